@@ -1,0 +1,499 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace HideHunt.Engine.Core;
+
+/// <summary>
+/// Everything that lives in one run of the game: objects and their components, scenes, the clock,
+/// the shared random generator, routines, resources and the engine systems. The host calls
+/// <see cref="RunFrame"/> once per frame, draws, then calls <see cref="EndFrame"/>.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    private static readonly Dictionary<Type, ComponentCallbacks> CallbackCache = new();
+
+    private readonly List<GameObject> _objects = new(256);
+    private readonly ComponentList _update = new();
+    private readonly ComponentList _fixed = new();
+    private readonly ComponentList _late = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<IEngineSystem> _systems = new();
+    private readonly List<(EngineObject obj, double at)> _delayedDestroys = new();
+    private readonly List<string> _exceptions = new();
+    private double _accumulator;
+    private long _seq;
+
+    public static GameWorld Current { get; private set; }
+
+    public GameWorld(int seed = 0)
+    {
+        Time = new GameTime();
+        Random = new GameRandom(seed);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Resources = new ResourceRegistry();
+        Current = this;
+    }
+
+    public GameTime Time { get; }
+    public GameRandom Random { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public ResourceRegistry Resources { get; }
+    public LoopTimings Timings { get; } = new();
+    /// <summary>The host's seams: input polling, overlays, quit requests, window size, data folder.</summary>
+    public HideHunt.Engine.Platform.HostHooks Host { get; } = new();
+
+    /// <summary>Physics steps allowed per frame; time beyond them is dropped so a stall does not snowball.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 5;
+    /// <summary>Longest frame the clock accepts (seconds); longer stalls are clamped to it.</summary>
+    public float MaxFrameDelta { get; set; } = 0.25f;
+
+    /// <summary>Text of every exception the loop caught (component callbacks, routines, delayed calls).</summary>
+    public IReadOnlyList<string> Exceptions => _exceptions;
+    public event Action<Exception, string> ExceptionRaised;
+
+    public int ObjectCount => _objects.Count;
+
+    // ------------------------------------------------------------------ systems
+
+    public T AddSystem<T>(T system) where T : IEngineSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T GetSystem<T>() where T : class, IEngineSystem
+    {
+        for (int i = 0; i < _systems.Count; i++) if (_systems[i] is T t) return t;
+        return null;
+    }
+
+    public T GetOrAddSystem<T>(Func<T> create) where T : class, IEngineSystem => GetSystem<T>() ?? AddSystem(create());
+
+    // ------------------------------------------------------------------ the loop
+
+    /// <summary>Advances the clock by <paramref name="unscaledDelta"/> seconds of real time and runs physics steps,
+    /// frame updates, routines, delayed calls, scene operations and late updates.</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        if (!(unscaledDelta > 0f)) unscaledDelta = 0f;
+        if (unscaledDelta > MaxFrameDelta) unscaledDelta = MaxFrameDelta;
+        var t = Time;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = unscaledDelta;
+        t.UnscaledTimeAsDouble += unscaledDelta;
+        float scaled = unscaledDelta * t.TimeScale;
+        t.FrameDeltaTime = scaled;
+
+        RunPendingStarts();
+
+        _accumulator += scaled;
+        int steps = 0;
+        double step = t.FixedDeltaTime;
+        while (_accumulator >= step - 1e-7 && steps < MaxPhysicsStepsPerFrame)
+        {
+            long s0 = Stopwatch.GetTimestamp();
+            _accumulator -= step;
+            steps++;
+            FixedPhase();
+            Timings.AddStep(Stopwatch.GetElapsedTime(s0).TotalMilliseconds);
+        }
+        if (_accumulator > step) _accumulator = step; // clamp a long stall
+
+        t.TimeAsDouble += scaled;
+        RunPendingStarts();
+
+        RunPass(_update, ComponentCallbacks.Update);
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            try { _systems[i].Frame(t); } catch (Exception e) { ReportException(e, _systems[i].GetType().Name); }
+        }
+        Routines.RunFrame();
+        Routines.RunDelayedCalls();
+        RunDelayedDestroys();
+        Scenes.Poll();
+        RunPendingStarts();
+        RunPass(_late, ComponentCallbacks.LateUpdate);
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            try { _systems[i].LateFrame(t); } catch (Exception e) { ReportException(e, _systems[i].GetType().Name); }
+        }
+        Timings.AddFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+    }
+
+    /// <summary>After drawing: routines waiting for the end of the frame resume.</summary>
+    public void EndFrame() => Routines.RunEndOfFrame();
+
+    /// <summary>One whole frame without drawing (tests and the headless host).</summary>
+    public void Tick(float unscaledDelta)
+    {
+        RunFrame(unscaledDelta);
+        EndFrame();
+    }
+
+    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of unscaled time passed.</summary>
+    public void Advance(float seconds, float frameSeconds = 1f / 60f)
+    {
+        int frames = (int)Math.Ceiling(seconds / frameSeconds - 1e-6);
+        for (int i = 0; i < frames; i++) Tick(frameSeconds);
+    }
+
+    private void FixedPhase()
+    {
+        var t = Time;
+        t.InFixedStep = true;
+        t.FixedTime += t.FixedDeltaTime;
+        t.PhysicsStepCount++;
+        try
+        {
+            RunPass(_fixed, ComponentCallbacks.FixedUpdate);
+            for (int i = 0; i < _systems.Count; i++)
+            {
+                try { _systems[i].FixedStep(t); } catch (Exception e) { ReportException(e, _systems[i].GetType().Name); }
+            }
+            Routines.RunFixedStep();
+        }
+        finally { t.InFixedStep = false; }
+    }
+
+    private void RunPass(ComponentList list, ComponentCallbacks kind)
+    {
+        list.BeginPass();
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c == null || !c.Started || !c.EnabledCalled || c.IsDestroyed) continue;
+                try
+                {
+                    switch (kind)
+                    {
+                        case ComponentCallbacks.Update: c.Update(); break;
+                        case ComponentCallbacks.FixedUpdate: c.FixedUpdate(); break;
+                        default: c.LateUpdate(); break;
+                    }
+                }
+                catch (Exception e) { ReportException(e, $"{c.GetType().Name}.{kind} on '{c.Name}'"); }
+            }
+        }
+        finally { list.EndPass(); }
+    }
+
+    private void RunPendingStarts()
+    {
+        // Start may enable more components; they are appended and started in the same pass.
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            c.StartQueued = false;
+            if (c.IsDestroyed || c.Started || !c.EnabledCalled) continue;
+            c.Started = true;
+            try { c.Start(); }
+            catch (Exception e) { ReportException(e, $"{c.GetType().Name}.Start on '{c.Name}'"); }
+        }
+        _pendingStart.Clear();
+    }
+
+    public void ReportException(Exception e, string where)
+    {
+        string text = $"{e.GetType().Name} in {where}: {e.Message}";
+        if (_exceptions.Count < 1000) _exceptions.Add(text);
+        Log.Error(text + Environment.NewLine + e.StackTrace);
+        ExceptionRaised?.Invoke(e, where);
+    }
+
+    // ------------------------------------------------------------------ objects and components
+
+    internal void Register(GameObject go)
+    {
+        go.Seq = ++_seq;
+        var scene = Scenes.CreationScene;
+        go.Scene = scene;
+        scene.Roots.Add(go);
+        _objects.Add(go);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.Seq = ++_seq;
+        c.Callbacks = CallbacksOf(c.GetType());
+        if (c.GameObject.ActiveInHierarchy)
+        {
+            AwakeComponent(c);
+            if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) EnableComponent(c);
+        }
+    }
+
+    private static ComponentCallbacks CallbacksOf(Type type)
+    {
+        lock (CallbackCache)
+        {
+            if (CallbackCache.TryGetValue(type, out var flags)) return flags;
+            flags = ComponentCallbacks.None;
+            if (Overrides(type, nameof(Component.Update))) flags |= ComponentCallbacks.Update;
+            if (Overrides(type, nameof(Component.FixedUpdate))) flags |= ComponentCallbacks.FixedUpdate;
+            if (Overrides(type, nameof(Component.LateUpdate))) flags |= ComponentCallbacks.LateUpdate;
+            CallbackCache[type] = flags;
+            return flags;
+        }
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+
+    private void AwakeComponent(Component c)
+    {
+        if (c.Awoken) return;
+        c.Awoken = true;
+        if ((c.Callbacks & ComponentCallbacks.Update) != 0) _update.Add(c);
+        if ((c.Callbacks & ComponentCallbacks.FixedUpdate) != 0) _fixed.Add(c);
+        if ((c.Callbacks & ComponentCallbacks.LateUpdate) != 0) _late.Add(c);
+        try { c.Awake(); }
+        catch (Exception e) { ReportException(e, $"{c.GetType().Name}.Awake on '{c.Name}'"); }
+    }
+
+    private void EnableComponent(Component c)
+    {
+        if (c.EnabledCalled || c.IsDestroyed) return;
+        c.EnabledCalled = true;
+        try { c.OnEnable(); }
+        catch (Exception e) { ReportException(e, $"{c.GetType().Name}.OnEnable on '{c.Name}'"); }
+        if (!c.Started && !c.StartQueued && !c.IsDestroyed)
+        {
+            c.StartQueued = true;
+            _pendingStart.Add(c);
+        }
+    }
+
+    private void DisableComponent(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        try { c.OnDisable(); }
+        catch (Exception e) { ReportException(e, $"{c.GetType().Name}.OnDisable on '{c.Name}'"); }
+    }
+
+    internal void SetComponentEnabledState(Component c, bool enabled)
+    {
+        if (enabled) EnableComponent(c); else DisableComponent(c);
+    }
+
+    internal void PropagateActive(GameObject go, bool active)
+    {
+        if (go.IsDestroyed) return;
+        bool was = go.ActiveInHierarchy;
+        go.SetActiveInHierarchyFlag(active);
+        if (was != active)
+        {
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c.IsDestroyed) continue;
+                if (active)
+                {
+                    AwakeComponent(c);
+                    if (c.Enabled && go.ActiveInHierarchy) EnableComponent(c);
+                }
+                else
+                {
+                    c.LifeEpoch++; // routines of a deactivated object end
+                    DisableComponent(c);
+                }
+            }
+        }
+        var tr = go.Transform;
+        for (int i = 0; i < tr.ChildCount; i++)
+        {
+            var child = tr.GetChild(i).GameObject;
+            if (child.ActiveSelf) PropagateActive(child, active && go.ActiveInHierarchy);
+        }
+    }
+
+    internal void MoveToScene(GameObject go, Scene scene)
+    {
+        if (go.Transform.Parent != null) go.Scene?.Roots.Remove(go);
+        SetSceneRecursive(go, scene);
+    }
+
+    private static void SetSceneRecursive(GameObject go, Scene scene)
+    {
+        go.Scene = scene;
+        var tr = go.Transform;
+        for (int i = 0; i < tr.ChildCount; i++) SetSceneRecursive(tr.GetChild(i).GameObject, scene);
+    }
+
+    internal void MarkPersistent(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        if (go.Transform.Parent != null) go.Transform.SetParent(null, true);
+        go.Scene?.Roots.Remove(go);
+        SetSceneRecursive(go, Scenes.Persistent);
+        Scenes.Persistent.Roots.Add(go);
+    }
+
+    internal void OnBecameRoot(GameObject go)
+    {
+        if (go.Scene != null && !go.Scene.Roots.Contains(go)) go.Scene.Roots.Add(go);
+    }
+
+    public void Destroy(EngineObject obj)
+    {
+        switch (obj)
+        {
+            case null: return;
+            case GameObject go: DestroyObject(go, true); break;
+            case Component c: DestroyComponent(c); break;
+        }
+    }
+
+    public void DestroyDelayed(EngineObject obj, float delay)
+    {
+        if (obj == null) return;
+        if (delay <= 0f) { Destroy(obj); return; }
+        _delayedDestroys.Add((obj, Time.TimeAsDouble + delay));
+    }
+
+    private void RunDelayedDestroys()
+    {
+        if (_delayedDestroys.Count == 0) return;
+        double now = Time.TimeAsDouble;
+        for (int i = 0; i < _delayedDestroys.Count; i++)
+        {
+            if (_delayedDestroys[i].at > now) continue;
+            var o = _delayedDestroys[i].obj;
+            _delayedDestroys.RemoveAt(i--);
+            Destroy(o);
+        }
+    }
+
+    private void DestroyObject(GameObject go, bool detach)
+    {
+        if (go.IsDestroyed) return;
+        // Children first so a parent's OnDestroy still sees a consistent (already emptied) subtree.
+        var tr = go.Transform;
+        for (int i = tr.ChildCount - 1; i >= 0; i--) DestroyObject(tr.GetChild(i).GameObject, false);
+        var comps = go.Components;
+        for (int i = comps.Count - 1; i >= 0; i--) DestroyComponentCore(comps[i], false);
+        go.IsDestroyed = true;
+        go.SetActiveInHierarchyFlag(false);
+        if (detach) tr.DetachFromParentSilently();
+        go.Scene?.Roots.Remove(go);
+        _objects.Remove(go);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        DestroyComponentCore(c, true);
+    }
+
+    private void DestroyComponentCore(Component c, bool removeEntry)
+    {
+        if (c.IsDestroyed) return;
+        c.LifeEpoch++;
+        DisableComponent(c);
+        if (c.Awoken)
+        {
+            try { c.OnDestroy(); }
+            catch (Exception e) { ReportException(e, $"{c.GetType().Name}.OnDestroy on '{c.Name}'"); }
+        }
+        c.IsDestroyed = true;
+        if ((c.Callbacks & ComponentCallbacks.Update) != 0) _update.Remove(c);
+        if ((c.Callbacks & ComponentCallbacks.FixedUpdate) != 0) _fixed.Remove(c);
+        if ((c.Callbacks & ComponentCallbacks.LateUpdate) != 0) _late.Remove(c);
+        if (removeEntry) c.GameObject.RemoveComponentEntry(c);
+    }
+
+    /// <summary>The scene-end step: every component of the scene's objects gets OnDisable and OnDestroy.
+    /// Objects moved out of the scene by those calls (pooled characters handed back) survive.</summary>
+    internal void DestroySceneObjects(Scene scene)
+    {
+        var roots = scene.Roots.ToArray();
+        foreach (var go in roots)
+            if (!go.IsDestroyed && go.Scene == scene && go.Transform.Parent == null) DestroyObject(go, true);
+    }
+
+    // ------------------------------------------------------------------ finding
+
+    public T FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            var c = go.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            go.GetComponents(results);
+        }
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    public GameObject FindByName(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+            if (!_objects[i].IsDestroyed && _objects[i].ActiveInHierarchy && _objects[i].Name == name) return _objects[i];
+        return null;
+    }
+
+    /// <summary>Every live object, in creation order (debug views, the renderer's scene walk).</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    // ------------------------------------------------------------------ application events
+
+    public void NotifyFocus(bool hasFocus)
+    {
+        var snapshot = _objects.ToArray();
+        foreach (var go in snapshot)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            foreach (var c in go.Components.ToArray())
+                if (c.EnabledCalled)
+                    try { c.OnApplicationFocus(hasFocus); } catch (Exception e) { ReportException(e, "OnApplicationFocus"); }
+        }
+    }
+
+    public void NotifyPause(bool paused)
+    {
+        var snapshot = _objects.ToArray();
+        foreach (var go in snapshot)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            foreach (var c in go.Components.ToArray())
+                if (c.EnabledCalled)
+                    try { c.OnApplicationPause(paused); } catch (Exception e) { ReportException(e, "OnApplicationPause"); }
+        }
+    }
+
+    public void Dispose()
+    {
+        Scenes.UnloadAllNow();
+        foreach (var go in _objects.ToArray()) if (!go.IsDestroyed && go.Transform.Parent == null) DestroyObject(go, true);
+        Routines.Clear();
+        foreach (var s in _systems) (s as IDisposable)?.Dispose();
+        _systems.Clear();
+        if (Current == this) Current = null;
+    }
+}

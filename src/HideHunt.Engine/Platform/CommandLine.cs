@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace HideHunt.Engine.Platform;
+
+/// <summary>Parses the game's command line. Unknown flags and bad values are reported as one line.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: HideHunt.Desktop [--headless] [--autoplay] [--levels N] [--seed S] [--data-dir DIR] [--frames N] " +
+        "[--screenshot PATH] [--report PATH] [--width W] [--height H] [--fps-cap N] [--gallery] [--debug-view]";
+
+    /// <summary>Returns the options, or null with <paramref name="error"/> set to a one-line reason.</summary>
+    public static GameOptions Parse(IReadOnlyList<string> args, out string error)
+    {
+        var o = new GameOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"{a} needs a value");
+                return args[++i];
+            }
+            int Int(int min, int max)
+            {
+                string v = Value();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+                    throw new ArgumentException($"{a}: '{v}' is not a whole number from {min} to {max}");
+                return n;
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--headless": o.Headless = true; break;
+                    case "--autoplay": o.Autoplay = true; break;
+                    case "--gallery": o.Gallery = true; break;
+                    case "--debug-view": o.DebugView = true; break;
+                    case "--levels": o.Levels = Int(1, 1_000_000); break;
+                    case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); o.SeedGiven = true; break;
+                    case "--data-dir": o.DataDir = Value(); break;
+                    case "--frames": o.Frames = Int(1, int.MaxValue); break;
+                    case "--screenshot": o.Screenshot = Value(); break;
+                    case "--report": o.Report = Value(); break;
+                    case "--width": o.Width = Int(200, 16384); break;
+                    case "--height": o.Height = Int(200, 16384); break;
+                    case "--fps-cap": o.FpsCap = Int(0, 10000); break;
+                    case "-h":
+                    case "--help": error = Usage; return null;
+                    default: error = $"unknown option '{a}'"; return null;
+                }
+            }
+            catch (ArgumentException e) { error = e.Message; return null; }
+        }
+        if (o.Screenshot != null && o.Frames == null) { error = "--screenshot needs --frames N (the frame to save)"; return null; }
+        if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
+        if (o.Levels != null && !o.Autoplay) { error = "--levels is only used with --autoplay"; return null; }
+        return o;
+    }
+}

@@ -1,0 +1,32 @@
+namespace HideHunt.Engine.Platform;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class GameOptions
+{
+    public bool Headless { get; set; }
+    public bool Autoplay { get; set; }
+    public int? Levels { get; set; }
+    public int Seed { get; set; } = Environment.TickCount & 0x7FFFFFFF;
+    public bool SeedGiven { get; set; }
+    public string DataDir { get; set; }
+    public int? Frames { get; set; }
+    public string Screenshot { get; set; }
+    public string Report { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    /// <summary>null: the display's refresh with vsync; 0: uncapped.</summary>
+    public int? FpsCap { get; set; }
+    public bool Gallery { get; set; }
+    /// <summary>Start with the physics/navigation debug view switched on.</summary>
+    public bool DebugView { get; set; }
+
+    /// <summary>The data folder: the one given, else $XDG_DATA_HOME/HideHunt, else ~/.local/share/HideHunt.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "HideHunt");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "HideHunt");
+    }
+}

@@ -1,0 +1,54 @@
+using HideHunt.Engine.Core;
+
+namespace HideHunt.Engine.Platform;
+
+/// <summary>Read once per frame by the host, before the world runs (input polling).</summary>
+public interface IFrameInput
+{
+    void BeginFrame(GameWorld world);
+}
+
+/// <summary>Draws screen-space content after the 3D scene (widgets, debug text).</summary>
+public interface IOverlayDrawer
+{
+    /// <summary>Lower orders draw first (further back).</summary>
+    int OverlayOrder { get; }
+    void DrawOverlay(int screenWidth, int screenHeight);
+}
+
+/// <summary>
+/// The seams between the world and whatever host runs it: the host polls the inputs before each
+/// frame and draws the overlays after the scene. Headless hosts poll the inputs and skip drawing.
+/// </summary>
+public sealed class HostHooks
+{
+    public readonly List<IFrameInput> Inputs = new();
+    public readonly List<IOverlayDrawer> Overlays = new();
+
+    /// <summary>Set by the game (or a test) to end the run after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+    public int ExitCode { get; private set; }
+
+    public void RequestQuit(int exitCode = 0) { QuitRequested = true; ExitCode = exitCode; }
+
+    /// <summary>True when a window shows the game (false headless).</summary>
+    public bool HasWindow { get; set; }
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>The data folder for the store, logs, caches and screenshots.</summary>
+    public string DataDir { get; set; }
+    public GameOptions Options { get; set; } = new();
+
+    public void AddOverlay(IOverlayDrawer d)
+    {
+        Overlays.Add(d);
+        Overlays.Sort(static (a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder));
+    }
+}
+
+/// <summary>Builds the game in a fresh world: registers templates and scenes and loads the first scene.</summary>
+public interface IGameSetup
+{
+    void Build(GameWorld world, GameOptions options);
+}
