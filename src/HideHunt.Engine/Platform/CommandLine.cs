@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: HideHunt.Desktop [--headless] [--autoplay] [--levels N] [--seed S] [--data-dir DIR] [--frames N] " +
-        "[--screenshot PATH] [--report PATH] [--width W] [--height H] [--fps-cap N] [--gallery] [--debug-view]";
+        "[--screenshot PATH] [--report PATH] [--width W] [--height H] [--fps-cap N] [--gallery] [--scene NAME] [--debug-view]";
 
     /// <summary>Returns the options, or null with <paramref name="error"/> set to a one-line reason.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args, out string error)
@@ -43,6 +43,7 @@ public static class CommandLine
                     case "--frames": o.Frames = Int(1, int.MaxValue); break;
                     case "--screenshot": o.Screenshot = Value(); break;
                     case "--report": o.Report = Value(); break;
+                    case "--scene": o.Scene = Value(); break;
                     case "--width": o.Width = Int(200, 16384); break;
                     case "--height": o.Height = Int(200, 16384); break;
                     case "--fps-cap": o.FpsCap = Int(0, 10000); break;

@@ -17,6 +17,8 @@ public sealed class GameOptions
     /// <summary>null: the display's refresh with vsync; 0: uncapped.</summary>
     public int? FpsCap { get; set; }
     public bool Gallery { get; set; }
+    /// <summary>A named developer scene instead of the game ("demo", "render-bench").</summary>
+    public string Scene { get; set; }
     /// <summary>Start with the physics/navigation debug view switched on.</summary>
     public bool DebugView { get; set; }
 
