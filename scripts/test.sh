@@ -4,4 +4,4 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh
 dotnet build HideHunt.slnx -c Release --no-restore --verbosity quiet
-dotnet test HideHunt.slnx -c Release --no-build --verbosity normal "$@"
+dotnet test HideHunt.slnx -c Release --no-build "$@"

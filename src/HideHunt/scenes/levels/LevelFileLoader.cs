@@ -1,0 +1,149 @@
+using System.Text.Json;
+using HideHunt.Engine.Core;
+
+namespace HideHunt.Scenes.Levels;
+
+/// <summary>
+/// Reads and checks level files. Anything that would make a level unplayable (a missing floor,
+/// a vector of the wrong length, a negative size, an unknown role or pickup name) is reported as a
+/// <see cref="ContentException"/> naming the file and the field, never as a crash later in play.
+/// </summary>
+public static class LevelFileLoader
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>Role names a level file may use, as the game's role flags spell them.</summary>
+    public static readonly string[] RoleNames = { "NotSet", "Hider", "Wumpel", "Manual" };
+
+    public static LevelFile Load(string path)
+    {
+        string name = Path.GetFileName(path);
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(name, "(file)", "cannot be read: " + e.Message, e);
+        }
+        return Parse(name, text);
+    }
+
+    public static LevelFile Parse(string fileName, string json)
+    {
+        LevelFile level;
+        try { level = JsonSerializer.Deserialize<LevelFile>(json, Options); }
+        catch (JsonException e)
+        {
+            string field = string.IsNullOrEmpty(e.Path) ? "(document)" : e.Path.TrimStart('$', '.');
+            throw new ContentException(fileName, field, "is not valid here (" + FirstLine(e.Message) + ")", e);
+        }
+        if (level == null) throw new ContentException(fileName, "(document)", "is empty");
+        Validate(fileName, level);
+        return level;
+    }
+
+    private static string FirstLine(string s)
+    {
+        int i = s.IndexOf('\n');
+        return i < 0 ? s : s[..i];
+    }
+
+    private static void Validate(string f, LevelFile l)
+    {
+        if (string.IsNullOrWhiteSpace(l.Name)) throw new ContentException(f, "name", "is missing");
+        if (l.Floor == null) throw new ContentException(f, "floor", "is missing");
+        Vec(f, "floor.center", l.Floor.Center, 2);
+        PositiveVec(f, "floor.size", l.Floor.Size, 2);
+        if (l.MapCenter != null) Vec(f, "mapCenter", l.MapCenter, 3);
+        if (!(l.MapSize > 0)) throw new ContentException(f, "mapSize", "must be above 0");
+        if (!(l.TimeToPlayHiderMode > 0)) throw new ContentException(f, "timeToPlayHiderMode", "must be above 0");
+        if (!(l.TimeToPlaySeekerMode > 0)) throw new ContentException(f, "timeToPlaySeekerMode", "must be above 0");
+        if (l.Colors == null) throw new ContentException(f, "colors", "is missing");
+        Hex(f, "colors.floor", l.Colors.Floor);
+        Hex(f, "colors.wall", l.Colors.Wall);
+        Hex(f, "colors.trim", l.Colors.Trim);
+        Hex(f, "colors.sky", l.Colors.Sky);
+        if (l.Colors.Props == null || l.Colors.Props.Count == 0) throw new ContentException(f, "colors.props", "needs at least one colour");
+        for (int i = 0; i < l.Colors.Props.Count; i++) Hex(f, $"colors.props[{i}]", l.Colors.Props[i]);
+
+        for (int i = 0; i < l.Walls.Count; i++)
+        {
+            var w = l.Walls[i] ?? throw new ContentException(f, $"walls[{i}]", "is null");
+            Vec(f, $"walls[{i}].center", w.Center, 2);
+            PositiveVec(f, $"walls[{i}].size", w.Size, 3);
+        }
+        for (int i = 0; i < l.Props.Count; i++)
+        {
+            var p = l.Props[i] ?? throw new ContentException(f, $"props[{i}]", "is null");
+            if (string.IsNullOrWhiteSpace(p.Kind)) throw new ContentException(f, $"props[{i}].kind", "is missing");
+            Vec(f, $"props[{i}].center", p.Center, 2);
+            PositiveVec(f, $"props[{i}].size", p.Size, 3);
+            if (p.Color < 0 || p.Color >= l.Colors.Props.Count)
+                throw new ContentException(f, $"props[{i}].color", $"must index colors.props (0 to {l.Colors.Props.Count - 1})");
+        }
+        if (l.CharacterPositions.Count == 0) throw new ContentException(f, "characterPositions", "needs at least one spawn point");
+        for (int i = 0; i < l.CharacterPositions.Count; i++)
+        {
+            var s = l.CharacterPositions[i] ?? throw new ContentException(f, $"characterPositions[{i}]", "is null");
+            Vec(f, $"characterPositions[{i}].position", s.Position, 3);
+            Role(f, $"characterPositions[{i}].role", s.Role);
+            InsideFloor(f, $"characterPositions[{i}].position", s.Position, l.Floor);
+        }
+        for (int i = 0; i < l.CollectiblePositions.Count; i++)
+        {
+            var c = l.CollectiblePositions[i] ?? throw new ContentException(f, $"collectiblePositions[{i}]", "is null");
+            if (string.IsNullOrWhiteSpace(c.Parameter)) throw new ContentException(f, $"collectiblePositions[{i}].parameter", "is missing");
+            Vec(f, $"collectiblePositions[{i}].position", c.Position, 3);
+            InsideFloor(f, $"collectiblePositions[{i}].position", c.Position, l.Floor);
+        }
+        for (int i = 0; i < l.CharacterProperty.Count; i++)
+        {
+            var p = l.CharacterProperty[i] ?? throw new ContentException(f, $"characterProperty[{i}]", "is null");
+            Role(f, $"characterProperty[{i}].role", p.Role);
+            if (p.Speed < 0) throw new ContentException(f, $"characterProperty[{i}].speed", "must not be negative");
+            if (p.HearingRadius < 0) throw new ContentException(f, $"characterProperty[{i}].hearingRadius", "must not be negative");
+            var v = p.FieldOfViewParameter ?? throw new ContentException(f, $"characterProperty[{i}].fieldOfViewParameter", "is missing");
+            if (v.RayCount < 2) throw new ContentException(f, $"characterProperty[{i}].fieldOfViewParameter.rayCount", "must be at least 2");
+            if (!(v.Fov > 0 && v.Fov <= 360)) throw new ContentException(f, $"characterProperty[{i}].fieldOfViewParameter.fov", "must be above 0 and at most 360");
+            if (!(v.ViewDistance > 0)) throw new ContentException(f, $"characterProperty[{i}].fieldOfViewParameter.viewDistance", "must be above 0");
+        }
+    }
+
+    private static void Vec(string f, string field, float[] v, int n)
+    {
+        if (v == null) throw new ContentException(f, field, "is missing");
+        if (v.Length != n) throw new ContentException(f, field, $"needs {n} numbers, has {v.Length}");
+        foreach (var x in v) if (!float.IsFinite(x)) throw new ContentException(f, field, "holds a number that is not finite");
+    }
+
+    private static void PositiveVec(string f, string field, float[] v, int n)
+    {
+        Vec(f, field, v, n);
+        foreach (var x in v) if (!(x > 0)) throw new ContentException(f, field, "sizes must be above 0");
+    }
+
+    private static void Hex(string f, string field, string text)
+    {
+        if (!Color.TryParseHex(text, out _)) throw new ContentException(f, field, $"'{text}' is not a colour like \"#RRGGBB\"");
+    }
+
+    private static void InsideFloor(string f, string field, float[] p, LevelFloor floor)
+    {
+        float hx = floor.Size[0] / 2, hz = floor.Size[1] / 2;
+        if (MathF.Abs(p[0] - floor.Center[0]) > hx || MathF.Abs(p[2] - floor.Center[1]) > hz)
+            throw new ContentException(f, field, "lies outside the floor");
+    }
+
+    /// <summary>Checks a role text such as "Hider" or "Wumpel, Manual" names only known flags.</summary>
+    private static void Role(string f, string field, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new ContentException(f, field, "is missing");
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+            if (Array.IndexOf(RoleNames, part) < 0)
+                throw new ContentException(f, field, $"'{part}' is not a role (Hider, Wumpel, Manual)");
+    }
+}
