@@ -41,7 +41,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         using (var capture = Log.Capture())
         using (var store = new SqliteSettingsStore(DbPath))
         {
-            Assert.Empty(capture.Entries.Where(e => e.Level != LogLevel.Info));
+            Assert.DoesNotContain(capture.Entries, e => e.Level != LogLevel.Info);
             Assert.Equal(80, store.GetInt("audio.volume"));
             Assert.Equal(int.MinValue, store.GetInt("int.min"));
             Assert.Equal(0.1f, store.GetFloat("mouse.sensitivity"));
