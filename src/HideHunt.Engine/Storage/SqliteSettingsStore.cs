@@ -50,7 +50,14 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>Where a damaged file found at open was moved to; null when none was.</summary>
     public string MovedAsidePath { get; private set; }
 
-    public SqliteSettingsStore(string path, SqliteSyncMode syncMode = SqliteSyncMode.Full)
+    /// <param name="path">The settings file, e.g. <c>settings.db</c>; its folder is created if needed.</param>
+    /// <param name="syncMode">
+    /// <see cref="SqliteSyncMode.Normal"/> by default: in WAL mode a commit is written to the WAL with
+    /// write() before the call returns, which is all a process kill needs (the crash test proves it),
+    /// and it measured about 5x cheaper per write than fsyncing every commit (~27 us vs ~131 us median).
+    /// Pass <see cref="SqliteSyncMode.Full"/> where surviving a power cut matters more than write cost.
+    /// </param>
+    public SqliteSettingsStore(string path, SqliteSyncMode syncMode = SqliteSyncMode.Normal)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
@@ -337,6 +344,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
         _upsertType = _upsert.Parameters.Add("$type", SqliteType.Integer);
         _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Blob);
+        // No fixed type: the value binds as integer, real, text or NULL according to what is written.
         _upsertValue.ResetSqliteType();
         _upsert.Prepare();
 

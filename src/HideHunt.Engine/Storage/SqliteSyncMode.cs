@@ -7,6 +7,10 @@ public enum SqliteSyncMode
 {
     /// <summary>fsync on every commit: a returned write survives both a process kill and a power cut.</summary>
     Full,
-    /// <summary>No fsync per commit: a returned write survives a process kill, but the last few may be lost on power loss.</summary>
+    /// <summary>
+    /// No fsync per commit: a returned write is already in the WAL file (in the OS cache), so it survives
+    /// a process kill or crash; on power loss the last few writes may be rolled back, but the file stays
+    /// consistent. The store's default.
+    /// </summary>
     Normal,
 }

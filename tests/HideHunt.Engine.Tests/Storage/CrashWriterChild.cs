@@ -31,6 +31,7 @@ internal static class CrashWriterChild
 
         Log.EchoToStderr = false;
         var output = Console.Out;
+        // The default sync mode on purpose: it is the one the game ships with.
         using (var store = new SqliteSettingsStore(path))
         {
             if (!store.IsPersistent || store.MovedAsidePath != null)
