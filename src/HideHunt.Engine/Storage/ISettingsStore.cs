@@ -14,6 +14,12 @@ public interface ISettingsStore : IDisposable
     void SetFloat(string key, float value);
     void SetString(string key, string value);
     bool HasKey(string key);
+    /// <summary>True when the key holds an integer; lets callers tell "missing" from "equals the default".</summary>
+    bool TryGetInt(string key, out int value);
+    bool TryGetFloat(string key, out float value);
+    bool TryGetString(string key, out string value);
+    /// <summary>The type the key currently holds; false when the key is missing.</summary>
+    bool TryGetType(string key, out SettingType type);
     void DeleteKey(string key);
     void DeleteAll();
     /// <summary>Writes are already durable; kept for callers that save explicitly.</summary>
