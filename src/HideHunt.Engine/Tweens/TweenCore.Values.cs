@@ -78,7 +78,8 @@ internal sealed partial class TweenCore
         switch (Kind)
         {
             case TweenKind.Value:
-                WriteVector(StartV + (EndV - StartV) * (e + increments));
+                // Land on the end exactly: start + (end - start) * 1 can miss it by a rounding step.
+                WriteVector(e == 1f && increments == 0 ? EndV : StartV + (EndV - StartV) * (e + increments));
                 break;
             case TweenKind.Int:
             {
@@ -91,7 +92,7 @@ internal sealed partial class TweenCore
                 break;
             case TweenKind.EulerRotation:
             {
-                var v = StartV + (EndV - StartV) * (e + increments);
+                var v = e == 1f && increments == 0 ? EndV : StartV + (EndV - StartV) * (e + increments);
                 WriteRotation(MathUtil.FromEuler(new Vector3(v.X, v.Y, v.Z)));
                 break;
             }
