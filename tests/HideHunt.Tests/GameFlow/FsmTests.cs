@@ -82,6 +82,22 @@ public class FsmTests
     }
 
     [Fact]
+    public void A_state_change_from_an_exit_hook_cuts_the_exit_pass_and_the_outer_change_still_lands()
+    {
+        var (fsm, a, b, a1, _, _) = TwoStates();
+        var c = fsm.AddState(3);
+        c.AddAction(new Probe("c1", c, _journal));
+        fsm.ChangeToState(a);
+        a1.OnExitDo = () => { a1.OnExitDo = null; fsm.ChangeToState(c); };
+        _journal.Clear();
+        fsm.ChangeToState(b);
+        // The nested change runs a full exit pass of a and enters c; the outer exit pass then stops
+        // (a2 gets no second exit) and the outer change lands on b without exiting c.
+        Assert.Equal(new[] { "a1.exit", "a1.exit", "a2.exit", "c1.enter", "b1.enter" }, _journal);
+        Assert.Equal(2, fsm.GetCurrentState());
+    }
+
+    [Fact]
     public void OnEnter_already_sees_its_own_state_as_current()
     {
         var (fsm, a, _, a1, _, _) = TwoStates();
