@@ -72,7 +72,7 @@ public class GameManager : Component
     public Func<bool> NetworkReachable { get; set; } = () => PelmoIO.IntenetAvaiable;
 
     public bool IsNoInternet => isNoInternet;
-    public int PercentGameModeSeek => percentGameModeSeek;
+    public int PercentGameModeSeek { get => percentGameModeSeek; internal set => percentGameModeSeek = value; }
     public float TimeToCheckInternet => timeToCheckInternet;
     public bool IsPausedFor(PauseReason reason) => pauseReasons.Contains(reason);
     public bool IsPaused => pauseReasons.Count > 0;

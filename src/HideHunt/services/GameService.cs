@@ -1,6 +1,5 @@
 using System.Collections;
 using HideHunt.Engine.Core;
-using HideHunt.Engine.Platform;
 using HideHunt.Economy;
 using HideHunt.GameFlow;
 using PelmoTeam.Sdk.Utils;
