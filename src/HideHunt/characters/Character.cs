@@ -1,0 +1,48 @@
+using HideHunt.Engine.Core;
+using HideHunt.GameFlow;
+
+namespace HideHunt.Characters;
+
+/// <summary>
+/// The actor of every player and bot. This holds what the game flow and the pools rely on: the
+/// role, the alive state, the attack window and the life events the level listens to. Movement,
+/// vision, collecting and presentation hang off it in their own components.
+/// </summary>
+public class Character : Component
+{
+    /// <summary>An attack keeps the seeker "attacking" this long after its last kill.</summary>
+    public const float ATTACK_DURATION = 1.5f;
+
+    public Role role;
+    public bool IsAlive;
+    /// <summary>Play time of the last kill; 0 after a renewal.</summary>
+    public float lastAttackTime;
+
+    /// <summary>Raised with the dead character once its death step is over.</summary>
+    public static event Action<Character> OnDie;
+    public event Action OnRenew;
+
+    public Role Role => role;
+    public bool IsPlayer => (role & Role.Manual) != 0;
+
+    /// <summary>True while play time is within the attack window of the last kill.</summary>
+    public bool IsAttacking => Time.time - lastAttackTime <= ATTACK_DURATION;
+
+    /// <summary>Called once by the pool after the instance is made.</summary>
+    public virtual void SetRole(Role role)
+    {
+        this.role = role;
+    }
+
+    /// <summary>Revives or resets the actor: alive, attack window cleared, the player registered with the game.</summary>
+    public virtual void Renew(bool isResetCollector)
+    {
+        IsAlive = true;
+        if (IsPlayer && GameManager.Instance != null) GameManager.Instance.MyCharacter = this;
+        lastAttackTime = 0f;
+        OnRenew?.Invoke();
+    }
+
+    /// <summary>Announces a finished death to the level, the kill counter and the bots.</summary>
+    protected void RaiseDie() => OnDie?.Invoke(this);
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using HideHunt.Characters;
+using HideHunt.Collectibles;
+using HideHunt.Engine.Core;
+using HideHunt.Services;
+
+namespace HideHunt.GameFlow;
+
+/// <summary>
+/// The one manager of a level scene: registers with the game when the scene starts, places the
+/// characters and collectibles taken from the pools, runs the play clock, counts caught hiders,
+/// decides the result and hands everything back to the pools when the scene ends.
+/// </summary>
+public class LevelManager : Component
+{
+    public const float SPAWN_HEIGHT = 0.5f;
+    public const float SEEKER_REVIVE_BONUS_TIME = 15f;
+
+    // Level layout (set when the level scene is built).
+    public Vector3 mapCenter = Vector3.Zero;
+    public float mapSize = 48.62f;
+    public float timeToPlayHiderMode = 30f;
+    public float timeToPlaySeekerMode = 30f;
+    public bool isLevelBonus;
+    public CharacterPosition[] characterPositions = Array.Empty<CharacterPosition>();
+    public int hiderAmount;
+    public int seekerAmount;
+    public CollectiblePosition[] collectiblePositions = Array.Empty<CollectiblePosition>();
+
+    // Run time.
+    public Character player;
+    public Character[] characters = Array.Empty<Character>();
+    public Character[] hiders = Array.Empty<Character>();
+    public Character[] seekers = Array.Empty<Character>();
+    public int hiderFoundCount;
+    public Collectible[] collectibles = Array.Empty<Collectible>();
+    public float timeToPlay;
+    public float timeRemainToPlay;
+    public readonly List<string> listNamePlayer = new();
+
+    public LevelResult Result { get; set; }
+    public int HiderFoundCount { get => hiderFoundCount; set => hiderFoundCount = value; }
+    public Character[] Hiders => hiders;
+    public Character[] Seekers => seekers;
+    public Character[] Characters => characters;
+    public Character Player => player;
+    public bool IsLevelBonus => isLevelBonus;
+    public Collectible[] Collectibles => collectibles;
+    public float TimeToPlay => timeToPlay;
+    public float TimeRemainToPlay => timeRemainToPlay;
+    public Vector3 MapCenter => mapCenter;
+    public float MapSize => mapSize;
+
+    private static GameManager Game => GameManager.Instance;
+
+    /// <summary>
+    /// Counts the spawn points of each side. A point with another role is reported and counted on
+    /// neither side.
+    /// </summary>
+    public void CountSides()
+    {
+        hiderAmount = 0;
+        seekerAmount = 0;
+        for (int i = 0; i < characterPositions.Length; i++)
+        {
+            var role = characterPositions[i].role;
+            if (role == Role.Hider) hiderAmount++;
+            else if (role == Role.Wumpel) seekerAmount++;
+            else Log.Error(string.Format("{0} ở vị trí {1} có {2} không chính xác!\n", "characterPositions", i, "Role") + "Giá trị chỉ có thể là Hider hoặc Wumpel");
+        }
+    }
+
+    protected override void Start()
+    {
+        Character.OnDie += OnCharacterDie;
+        Game.SetUpNewLevel(this);
+        int showRole = PelmoRemoteConfig.GetIntConfig(GameManager.CONFIG_LEVEL_SHOW_ROLE, GameManager.DEFAULT_LEVEL_SHOW_ROLE);
+        if (Game.CurrentLevel < showRole || isLevelBonus) SetupLevel();
+        SpawnCollectibles();
+        hiderFoundCount = 0;
+        Result = LevelResult.NotDecided;
+        // The lobby's tap-to-play button is shown here once the lobby screen exists.
+    }
+
+    /// <summary>The scene-end step: everything borrowed goes back to the pools.</summary>
+    protected override void OnDestroy()
+    {
+        Character.OnDie -= OnCharacterDie;
+        DespawnCharacters();
+        DespawnCollectibles();
+    }
+
+    public void SetupLevel()
+    {
+        Game.SetCurrentGameMode();
+        StartLevel();
+    }
+
+    public void StartLevel()
+    {
+        timeToPlay = Game.CurrentGameMode == GameMode.HIDE ? timeToPlayHiderMode : timeToPlaySeekerMode;
+        timeRemainToPlay = timeToPlay;
+        SpawnCharacters();
+    }
+
+    public void SpawnCharacters()
+    {
+        var mode = Game.CurrentGameMode;
+        var pool = Game.CharacterPool;
+        player = pool.GetCharacter((mode == GameMode.HIDE ? Role.Hider : Role.Wumpel) | Role.Manual, false);
+        if (mode == GameMode.SEEK)
+        {
+            seekers = new Character[1];
+            hiders = new Character[Math.Max(0, hiderAmount + seekerAmount - 1)];
+        }
+        else
+        {
+            hiders = new Character[hiderAmount];
+            seekers = new Character[seekerAmount];
+        }
+        characters = new Character[hiderAmount + seekerAmount];
+        int playerSlot = World.Random.Range(0, mode == GameMode.SEEK ? seekerAmount : hiderAmount);
+        int seekerIndex = -1;
+        int hiderIndex = 0;
+        for (int j = 0; j < characterPositions.Length && j < characters.Length; j++)
+        {
+            var point = characterPositions[j];
+            if ((point.role & Role.Wumpel) != 0)
+            {
+                seekerIndex++;
+                if (mode != GameMode.SEEK)
+                {
+                    var bot = pool.GetCharacter(Role.Wumpel, false);
+                    seekers[seekerIndex] = bot;
+                    characters[j] = bot;
+                    SetUpCharacter(bot, point);
+                    continue;
+                }
+                if (seekerIndex == playerSlot)
+                {
+                    seekers[0] = player;
+                    characters[j] = player;
+                    SetUpCharacter(player, point);
+                    continue;
+                }
+            }
+            if (hiderIndex >= hiders.Length) continue;
+            var c = mode == GameMode.HIDE && hiderIndex == playerSlot ? player : pool.GetCharacter(Role.Hider, false);
+            hiders[hiderIndex] = c;
+            SetUpCharacter(c, point);
+            characters[j] = c;
+            hiderIndex++;
+        }
+        if (Game.PlayerDataManager.GetDataLevel().level == 1) player.Transform.Rotation = Quaternion.Identity;
+    }
+
+    public void SetUpCharacter(Character character, CharacterPosition characterPosition)
+    {
+        var p = characterPosition.position;
+        character.Transform.Position = new Vector3(p.X, SPAWN_HEIGHT, p.Z);
+        character.Transform.Rotation = MathUtil.FromEuler(new Vector3(0f, 180f, 0f));
+        character.GameObject.SetActive(true);
+        character.Renew(true);
+        // Tuning per role, movement permissions and name labels are applied here by the character work.
+    }
+
+    public void SpawnCollectibles()
+    {
+        collectibles = new Collectible[collectiblePositions.Length];
+        for (int i = 0; i < collectiblePositions.Length; i++)
+        {
+            var point = collectiblePositions[i];
+            var c = Game.CollectiblePool.GetCollectible(point.collectibleParameter, true);
+            c.Transform.Position = new Vector3(point.position.X, SPAWN_HEIGHT, point.position.Z);
+            collectibles[i] = c;
+            // First spawn, respawn and the already-collected key are applied here by the collectibles' work.
+        }
+    }
+
+    public void UpdateTimeRemainToPlay()
+    {
+        if (Result != LevelResult.NotDecided) return;
+        timeRemainToPlay -= Time.deltaTime;
+        CheckGameResult();
+    }
+
+    public void OnCharacterDie(Character character)
+    {
+        if ((character.role & Role.Hider) != 0) hiderFoundCount++;
+        if (isLevelBonus)
+        {
+            Game.Profile.AddGold(Constants.GOLD_BONUS, "Kill_Hider");
+            Game.SpawnEffBigGold(character.Transform.Position);
+        }
+        CheckGameResult();
+    }
+
+    public LevelResult CheckGameResult()
+    {
+        if (Result != LevelResult.NotDecided) return Result;
+        var mode = Game.CurrentGameMode;
+        if (player == null || !player.IsAlive) EndGame(LevelResult.Lose);
+        else if (hiderFoundCount == hiders.Length && mode == GameMode.SEEK) EndGame(LevelResult.Win);
+        else if (timeRemainToPlay <= 0f)
+            EndGame(isLevelBonus ? LevelResult.Win : mode == GameMode.SEEK ? LevelResult.Lose : LevelResult.Win);
+        return Result;
+    }
+
+    public void EndGame(LevelResult levelResult)
+    {
+        Result = levelResult;
+        Game.EndCurrentLevel();
+    }
+
+    public void Revive()
+    {
+        if (Game.CurrentGameMode == GameMode.SEEK) timeRemainToPlay += SEEKER_REVIVE_BONUS_TIME;
+        else
+        {
+            player?.Renew(false);
+            hiderFoundCount -= 1;
+        }
+        Result = LevelResult.NotDecided;
+    }
+
+    public GameMode GetRoleLevelBonus() => characterPositions.Length == 1 ? GameMode.HIDE : GameMode.SEEK;
+
+    public Character FindNearestCharacter(Role roles, Vector3 position)
+    {
+        Character best = null;
+        float bestDist = float.MaxValue;
+        for (int i = 0; i < characters.Length; i++)
+        {
+            var c = characters[i];
+            if (c == null || !c.IsAlive || (c.role & roles) == 0) continue;
+            float d = Vector3.DistanceSquared(c.Transform.Position, position);
+            if (d < bestDist) { bestDist = d; best = c; }
+        }
+        return best;
+    }
+
+    public Collectible FindNearestCollectible(Vector3 position)
+    {
+        Collectible best = null;
+        float bestDist = float.MaxValue;
+        for (int i = 0; i < collectibles.Length; i++)
+        {
+            var c = collectibles[i];
+            if (c == null || !c.IsAlive) continue;
+            float d = Vector3.Distance(c.Transform.Position, position);
+            if (d < bestDist) { bestDist = d; best = c; }
+        }
+        return best;
+    }
+
+    private void DespawnCharacters()
+    {
+        var pool = Game?.CharacterPool;
+        if (pool == null) return;
+        for (int i = 0; i < characters.Length; i++) if (characters[i] != null) pool.ReturnCharacter(characters[i]);
+    }
+
+    private void DespawnCollectibles()
+    {
+        var pool = Game?.CollectiblePool;
+        if (pool == null) return;
+        for (int i = 0; i < collectibles.Length; i++) if (collectibles[i] != null) pool.ReturnCollectible(collectibles[i]);
+    }
+}

@@ -1,0 +1,13 @@
+namespace HideHunt.GameFlow;
+
+/// <summary>
+/// Why play is frozen. Several things pause through the one time scale; keeping the reasons apart
+/// means closing one (a reconnect, a closed settings screen) never unfreezes play under another.
+/// </summary>
+public enum PauseReason
+{
+    Settings = 0,
+    BallPopup = 1,
+    NoInternet = 2,
+    SocialOverlay = 3,
+}

@@ -1,0 +1,42 @@
+using Common.FSM;
+using HideHunt.Screens;
+
+namespace HideHunt.GameFlow;
+
+/// <summary>The result: joystick off, the bot skin pool reset, the win or lose screen.</summary>
+public class EndgameAction : FSMAction
+{
+    protected readonly GameManager gameManager;
+
+    public EndgameAction(GameManager gameController, FSMState owner) : base(owner)
+    {
+        gameManager = gameController;
+    }
+
+    public override void OnEnter()
+    {
+        OnScreenJoystick.SetEnabled(Constants.MAIN_JOINSTICK, false);
+        // Camera switch-back and the footstep sound join here with their owners.
+        gameManager.UiController?.ActiveTutHand(false);
+        gameManager.PlayerDataManager.ClearListIdSkin();
+        var level = gameManager.CurrentLevelManager;
+        var result = level != null ? level.Result : LevelResult.NotDecided;
+        int gold = result == LevelResult.Win ? Constants.GOLD_WIN : 0;
+        ProcessWinLose(result, gold);
+    }
+
+    public void ProcessWinLose(LevelResult result, int gold)
+    {
+        switch (result)
+        {
+            case LevelResult.Lose:
+                gameManager.UiController?.OpenUiLose();
+                break;
+            case LevelResult.Win:
+                gameManager.UiController?.OpenUiWin(gold);
+                var me = gameManager.MyCharacter;
+                if (me != null) gameManager.SpawnEffWin(me.Transform);
+                break;
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Common.FSM;
+using HideHunt.Economy;
+
+namespace HideHunt.GameFlow;
+
+/// <summary>The lobby: the chest popup for a full key row, and the banner.</summary>
+public class LobbyAction : FSMAction
+{
+    /// <summary>Keys needed to open the chest room.</summary>
+    public const int KEYS_FOR_CHEST = 3;
+
+    protected readonly GameManager gameManager;
+
+    public LobbyAction(GameManager gameController, FSMState owner) : base(owner)
+    {
+        gameManager = gameController;
+    }
+
+    public override void OnEnter()
+    {
+        // Lobby music and the camera's lobby view (which ends in SetupDoneCam) come with the sound and camera work.
+        if (gameManager.Profile.GetKey() >= KEYS_FOR_CHEST) ShowChestKey();
+        gameManager.LoadBannerAds();
+    }
+
+    public void ShowChestKey()
+    {
+        var datas = gameManager.PlayerDataManager.DataRewardEndGame?.Datas;
+        if (datas == null || datas.Count == 0) return;
+        int index = Math.Min(gameManager.PlayerDataManager.GetCurrentIndexRewardEndGame(), datas.Count - 1);
+        gameManager.UiController?.OpenPopupChestKey(datas[Math.Max(0, index)]);
+    }
+}

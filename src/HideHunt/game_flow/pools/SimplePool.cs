@@ -1,0 +1,142 @@
+using System.Numerics;
+using HideHunt.Engine.Core;
+
+namespace HideHunt.GameFlow;
+
+/// <summary>
+/// The shared pool of short-lived scene objects (effects, footprints, stealth boxes, corpse poses,
+/// balls), one pool per template. Objects come back first in, first out and are parked by
+/// deactivation only; whoever takes one out resets what it needs.
+/// </summary>
+public static class SimplePool
+{
+    public const int DEFAULT_POOL_SIZE = 3;
+
+    private static Dictionary<ITemplate, Pool> pools;
+
+    /// <summary>One template's pool.</summary>
+    public class Pool
+    {
+        private readonly Queue<GameObject> inactive;
+        private readonly ITemplate template;
+
+        public Pool(ITemplate template, int initialQty)
+        {
+            this.template = template;
+            inactive = new Queue<GameObject>(initialQty);
+        }
+
+        public ITemplate Template => template;
+
+        public int StackCount => inactive.Count;
+
+        public GameObject Spawn(Vector3 pos, Quaternion rot, bool isActive)
+        {
+            GameObject obj = null;
+            while (inactive.Count > 0)
+            {
+                obj = inactive.Dequeue();
+                if (obj != null) break; // destroyed meanwhile: dropped
+            }
+            if (obj == null)
+            {
+                obj = template.Instantiate();
+                obj.Transform.Position = pos;
+                obj.Transform.Rotation = rot;
+                obj.AddComponent<PoolMember>().myPool = this;
+            }
+            obj.Transform.Position = pos;
+            obj.Transform.Rotation = rot;
+            obj.SetActive(isActive);
+            return obj;
+        }
+
+        /// <summary>Only an active object is queued, so despawning twice queues it once.</summary>
+        public void Despawn(GameObject obj)
+        {
+            if (!obj.ActiveSelf) return;
+            obj.SetActive(false);
+            inactive.Enqueue(obj);
+        }
+
+        public void Clear()
+        {
+            while (inactive.Count > 0)
+            {
+                var obj = inactive.Dequeue();
+                if (obj != null) GameObject.Destroy(obj);
+            }
+        }
+    }
+
+    public static void Init(ITemplate template, int qty = DEFAULT_POOL_SIZE)
+    {
+        pools ??= new Dictionary<ITemplate, Pool>();
+        if (template != null && !pools.ContainsKey(template)) pools[template] = new Pool(template, qty);
+    }
+
+    public static GameObject Spawn(ITemplate template, Vector3 pos, Quaternion rot, bool isActive = true)
+    {
+        Init(template, DEFAULT_POOL_SIZE);
+        return pools[template].Spawn(pos, rot, isActive);
+    }
+
+    public static GameObject Spawn(ITemplate template) => Spawn(template, Vector3.Zero, Quaternion.Identity, true);
+
+    public static T Spawn<T>(ITemplate template, Vector3 pos, Quaternion rot, bool isActive = true) where T : class =>
+        Spawn(template, pos, rot, isActive).GetComponent<T>();
+
+    public static T Spawn<T>(ITemplate template) where T : class => Spawn(template).GetComponent<T>();
+
+    /// <summary>Back to its pool; an object no pool made is destroyed.</summary>
+    public static void Despawn(GameObject obj)
+    {
+        if (obj == null) return;
+        var member = obj.GetComponent<PoolMember>();
+        if (member == null || member.myPool == null)
+        {
+            GameObject.Destroy(obj);
+            return;
+        }
+        member.myPool.Despawn(obj);
+    }
+
+    public static GameObject[] Preload(ITemplate template, int qty = 1)
+    {
+        Init(template, qty);
+        var objs = new GameObject[qty];
+        for (int i = 0; i < qty; i++) objs[i] = Spawn(template, Vector3.Zero, Quaternion.Identity, false);
+        // Spawned inactive, so re-activate before handing back: a pool only queues active objects.
+        for (int i = 0; i < qty; i++)
+        {
+            objs[i].SetActive(true);
+            Despawn(objs[i]);
+        }
+        return objs;
+    }
+
+    public static void ClearAllPoolType(ITemplate template)
+    {
+        if (pools == null)
+        {
+            Log.Info("pool null");
+            pools = new Dictionary<ITemplate, Pool>();
+        }
+        if (template == null || !pools.TryGetValue(template, out var pool))
+        {
+            Log.Info("not ct,eturn");
+            return;
+        }
+        pool.Clear();
+        pools.Remove(template);
+    }
+
+    public static int GetStackCount(ITemplate template)
+    {
+        if (template == null || pools == null) return 0;
+        return pools.TryGetValue(template, out var pool) ? pool.StackCount : 0;
+    }
+
+    /// <summary>Forgets every pool; the objects stay where they are.</summary>
+    public static void ClearPool() => pools?.Clear();
+}

@@ -1,0 +1,104 @@
+using HideHunt.Characters;
+using HideHunt.Economy;
+using HideHunt.Engine.Core;
+using HideHunt.Engine.Platform;
+using HideHunt.GameFlow;
+using HideHunt.Screens;
+using HideHunt.Services;
+
+namespace HideHunt.Scenes;
+
+/// <summary>
+/// Builds the game: the main scene (player data, screens, the game controller), the level scenes
+/// and the resource templates that singletons are made from; then loads the main scene.
+/// </summary>
+public sealed class GameSetup : IGameSetup
+{
+    public const int MainSceneIndex = 0;
+
+    public void Build(GameWorld world, GameOptions options)
+    {
+        string dataDir = world.Host.DataDir ?? options.ResolveDataDir();
+        world.Host.DataDir = dataDir;
+        world.Resources.Register("GameService", () =>
+        {
+            var go = new GameObject("GameService");
+            go.AddComponent<GameService>();
+            return go;
+        });
+        world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ => BuildMain(world, dataDir));
+        LevelCatalog.Register(world);
+        world.Scenes.LoadScene(MainSceneIndex);
+    }
+
+    private static void BuildMain(GameWorld world, string dataDir)
+    {
+        var dataGo = new GameObject("PlayerDataManager");
+        var data = dataGo.AddComponent<PlayerDataManager>();
+        data.Store = StoreFactory.Open(dataDir);
+        data.DataRewardEndGame = new DataRewardEndGame();
+        data.DataLuckyWheel = new DataLuckyWheel();
+
+        var ui = BuildScreens();
+
+        // Built inactive so every reference is in place before its creation step runs.
+        var gmGo = new GameObject("GameManager");
+        gmGo.SetActive(false);
+        var gm = gmGo.AddComponent<GameManager>();
+        gm.playerDataManager = data;
+        gm.uiController = ui;
+        gm.bonusLevels = new List<int>(LevelCatalog.BonusLevels);
+        gm.characterTemplates = new ITemplate[]
+        {
+            new Template("Hider", () => CharacterObject("Hider")),
+            new Template("Seeker", () => CharacterObject("Seeker")),
+        };
+        gm.txtMultiKill = UiLabel.Create("TxtMultiKill", ui.Transform, false);
+        gm.txtNoInternet = UiLabel.Create("TxtNoInternet", ui.Transform, false);
+        gmGo.SetActive(true);
+    }
+
+    private static GameObject CharacterObject(string name)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<Character>();
+        return go;
+    }
+
+    private static UiController BuildScreens()
+    {
+        var go = new GameObject("UiController");
+        var ui = go.AddComponent<UiController>();
+        var t = go.Transform;
+        ui.UiMainLobby = PlaceholderCanvas.Create("UiMainLobby", t);
+        ui.UiLose = PlaceholderCanvas.Create("UiLose", t);
+        ui.UiWin = PlaceholderCanvas.Create("UiWin", t);
+        ui.UiTimeCountdown = PlaceholderCanvas.Create("UiTimeCountdown", t);
+        ui.ShopCharater = PlaceholderCanvas.Create("ShopCharacter", t);
+        ui.ShopIap = PlaceholderCanvas.Create("ShopIAP", t);
+        ui.UiRemainTimeToPlay = PlaceholderCanvas.Create("UiRemainTimeToPlay", t);
+        ui.UiShowRole = PlaceholderCanvas.Create("UiShowRole", t);
+        ui.UiTop = PlaceholderCanvas.Create("UiTop", t);
+        ui.UiKillCounter = PlaceholderCanvas.Create("UiKillCounter", t);
+        ui.PopupRewardEndGame = PlaceholderCanvas.Create("PopupRewardEndGame", t);
+        ui.PopupChestKey = PlaceholderCanvas.Create("PopupChestKey", t);
+        ui.LuckeyWheel = PlaceholderCanvas.Create("LuckyWheel", t);
+        ui.PopupChooseRole = PlaceholderCanvas.Create("PopupChooseRole", t);
+        ui.PopupAdsBall = PlaceholderCanvas.Create("PopupAdsBall", t);
+        ui.Loading = Child("Loading", t);
+        ui.ObjTutHand = Child("TutHand", t);
+        ui.PopupNotiNoInternet = Child("PopupNotiNoInternet", t);
+        ui.ObjJoyStick = Child("JoyStick", t);
+        ui.ObjJoyStick.SetActive(true);
+        ui.ObjJoyStick.AddComponent<OnScreenJoystick>().joystickName = Constants.MAIN_JOINSTICK;
+        return ui;
+    }
+
+    private static GameObject Child(string name, Transform parent)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,71 @@
+using HideHunt.Engine.Core;
+using HideHunt.Engine.Platform;
+using HideHunt.GameFlow;
+using HideHunt.Scenes;
+using HideHunt.Services;
+
+namespace HideHunt.Tests.Infrastructure;
+
+/// <summary>
+/// The whole game on a headless world: the real main scene and level scenes on a data folder of
+/// its own. Frames are 1/60 s, as the headless host runs them.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public const float Frame = 1f / 60f;
+    private readonly TempDir _ownDir;
+
+    public TestGame(int seed = 1, string dataDir = null, Action<string> prepareDataDir = null)
+    {
+        StaticState.Reset();
+        if (dataDir == null) { _ownDir = new TempDir(); dataDir = _ownDir.Path; }
+        DataDir = dataDir;
+        prepareDataDir?.Invoke(dataDir);
+        World = new GameWorld(seed);
+        World.Host.DataDir = dataDir;
+        new GameSetup().Build(World, new GameOptions { DataDir = dataDir, Headless = true });
+    }
+
+    public GameWorld World { get; }
+    public string DataDir { get; }
+    public GameManager Game => GameManager.Instance;
+    public GameState? State => Game.GameStateController.CurrentGameState;
+
+    /// <summary>The level manager without the analytics side effect of the game's getter.</summary>
+    public LevelManager Level => World.FindObjectOfType<LevelManager>();
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) World.Tick(Frame);
+    }
+
+    public void Seconds(float s) => World.Advance(s, Frame);
+
+    /// <summary>Runs frames until the condition holds (work handed back from worker threads needs real time too).</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 5f)
+    {
+        var until = DateTime.UtcNow.AddSeconds(maxSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) return false;
+            World.Tick(Frame);
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    /// <summary>Frames until a level scene has registered its manager.</summary>
+    public LevelManager WaitForLevel(int level)
+    {
+        Assert.True(RunUntil(() => Level != null && Level.GameObject.Scene.BuildIndex == level && State == GameState.LOBBY, 3f),
+            $"level {level} did not reach the lobby");
+        return Level;
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        StaticState.Reset();
+        _ownDir?.Dispose();
+    }
+}
