@@ -8,7 +8,7 @@ namespace HideHunt.Economy;
 /// </summary>
 public static class StoreFactory
 {
-    public const string FileName = "settings.json";
+    public const string FileName = "settings.db";
 
     /// <summary>Replaceable (tests, other back ends); given the data folder, returns an open store.</summary>
     public static Func<string, ISettingsStore> Open { get; set; } = OpenDefault;
@@ -16,6 +16,6 @@ public static class StoreFactory
     public static ISettingsStore OpenDefault(string dataDir)
     {
         Directory.CreateDirectory(dataDir);
-        return new JsonFileSettingsStore(Path.Combine(dataDir, FileName));
+        return new SqliteSettingsStore(Path.Combine(dataDir, FileName));
     }
 }

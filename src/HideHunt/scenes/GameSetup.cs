@@ -20,6 +20,8 @@ public sealed class GameSetup : IGameSetup
     {
         string dataDir = world.Host.DataDir ?? options.ResolveDataDir();
         world.Host.DataDir = dataDir;
+        // Bind the main-loop scheduler to this (the main) thread before any service can touch it from a worker.
+        HideHunt.Engine.Reactive.ReactiveSystem.Of(world);
         world.Resources.Register("GameService", () =>
         {
             var go = new GameObject("GameService");

@@ -1,21 +1,42 @@
 using System.Numerics;
 using HideHunt.Characters;
 using HideHunt.Engine.Core;
+using HideHunt.Engine.Platform;
 using HideHunt.GameFlow;
+using HideHunt.Scenes.Levels;
 
 namespace HideHunt.Scenes;
 
 /// <summary>
-/// The level scenes of the build: scene 0 is the main scene, scenes 1 to <see cref="LevelCount"/>
-/// are levels. Each level scene holds one <see cref="LevelManager"/> with its spawn points; the map
-/// content of each level is added to these scenes by the level builder.
+/// The level scenes of the build: scene 0 is the main scene, scene i (1 and up) is the level file
+/// at position i - 1 of content/levels. Each level scene holds one <see cref="LevelManager"/>
+/// filled from its file.
 /// </summary>
 public static class LevelCatalog
 {
-    public const int LevelCount = 10;
+    private static List<LevelFile> _levels;
+    private static int[] _bonus;
+
+    /// <summary>The level files, loaded and checked once; a broken file stops the start with its name and field.</summary>
+    public static IReadOnlyList<LevelFile> Levels
+    {
+        get
+        {
+            if (_levels != null) return _levels;
+            List<LevelFile> loaded;
+            try { loaded = LevelContent.LoadAll(); }
+            catch (ContentException e) { throw new StartupException("broken level file: " + e.Message, e); }
+            if (loaded.Count == 0) throw new StartupException($"no level files found in {LevelContent.DefaultFolder}");
+            _bonus = Enumerable.Range(1, loaded.Count).Where(i => loaded[i - 1].IsLevelBonus).ToArray();
+            _levels = loaded;
+            return _levels;
+        }
+    }
+
+    public static int LevelCount => Levels.Count;
 
     /// <summary>Scene indexes of the bonus levels.</summary>
-    public static readonly int[] BonusLevels = { 10 };
+    public static int[] BonusLevels { get { _ = Levels; return _bonus; } }
 
     public static bool IsBonus(int level) => Array.IndexOf(BonusLevels, level) >= 0;
 
@@ -24,26 +45,32 @@ public static class LevelCatalog
         for (int level = 1; level <= LevelCount; level++)
         {
             int index = level;
-            world.Scenes.RegisterBuildScene(index, "Level" + index, scene => BuildLevel(index));
+            world.Scenes.RegisterBuildScene(index, Levels[index - 1].Name, scene => BuildLevel(index));
         }
     }
 
-    /// <summary>One seeker point and hiders on a ring around the map centre; a bonus level is all hunt, no hiding player.</summary>
+    /// <summary>The level manager of scene <paramref name="level"/>, with the layout of its file.</summary>
     public static LevelManager BuildLevel(int level)
     {
+        var file = Levels[level - 1];
         var go = new GameObject("LevelManager");
         var manager = go.AddComponent<LevelManager>();
-        manager.isLevelBonus = IsBonus(level);
-        int hiders = manager.isLevelBonus ? 6 : 4 + Math.Min(level, 4);
-        var points = new List<CharacterPosition> { new CharacterPosition(Vector3.Zero, Role.Wumpel) };
-        float radius = manager.mapSize * 0.3f;
-        for (int i = 0; i < hiders; i++)
+        manager.isLevelBonus = file.IsLevelBonus;
+        manager.mapCenter = file.MapCenter is { Length: 3 } c ? new Vector3(c[0], c[1], c[2]) : Vector3.Zero;
+        manager.mapSize = file.MapSize;
+        manager.timeToPlayHiderMode = file.TimeToPlayHiderMode;
+        manager.timeToPlaySeekerMode = file.TimeToPlaySeekerMode;
+        var points = new CharacterPosition[file.CharacterPositions.Count];
+        for (int i = 0; i < points.Length; i++)
         {
-            float a = MathF.Tau * i / hiders;
-            points.Add(new CharacterPosition(new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius), Role.Hider));
+            var s = file.CharacterPositions[i];
+            points[i] = new CharacterPosition(new Vector3(s.Position[0], s.Position[1], s.Position[2]), ParseRole(s.Role));
         }
-        manager.characterPositions = points.ToArray();
+        manager.characterPositions = points;
         manager.CountSides();
         return manager;
     }
+
+    /// <summary>Role text as written in level files ("Hider", "Wumpel, Manual"); the loader checked the names.</summary>
+    public static Role ParseRole(string text) => Enum.Parse<Role>(text, ignoreCase: false);
 }

@@ -98,7 +98,8 @@ public class GameManagerTests
     }
 
     [Theory]
-    [InlineData(5, false, GameState.SHOW_ROLE)]
+    [InlineData(4, false, GameState.SHOW_ROLE)]
+    [InlineData(5, true, GameState.SHOW_ROLE)]
     [InlineData(6, false, GameState.CHOOSE_ROLE)]
     [InlineData(8, false, GameState.CHOOSE_ROLE)]
     [InlineData(10, true, GameState.SHOW_ROLE)]
@@ -243,10 +244,12 @@ public class GameManagerTests
 
     [Theory]
     // new displayed level after the win, whether the bonus rule picks the bonus level
+    // (15 scenes in the build: the main scene and 14 levels)
     [InlineData(14, false)]
-    [InlineData(15, true)]
+    [InlineData(15, false)]
     [InlineData(10, false)]
     [InlineData(20, true)]
+    [InlineData(25, true)]
     public void A_bonus_level_is_picked_when_the_displayed_level_passes_the_scene_count_on_a_multiple_of_five(int newDisplay, bool bonus)
     {
         var (g, level) = InPlay(GameMode.SEEK);
@@ -333,7 +336,7 @@ public class GameManagerTests
     {
         var (g, level) = InPlay(GameMode.SEEK);
         using var _ = g;
-        g.Seconds(30f);
+        g.Seconds(level.timeToPlay + 0.5f);
         Assert.Equal(LevelResult.Lose, level.Result);
         float left = level.timeRemainToPlay;
         g.Game.Revive();
