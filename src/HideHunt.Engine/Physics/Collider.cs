@@ -50,6 +50,9 @@ public abstract class Collider : Component
     /// <summary>Nearest point of the shape to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point) { Sync(); return ShapeMath.ClosestPoint(Shape, point); }
 
+    /// <summary>Closest point on the last synced shape; for callers that already synced.</summary>
+    internal Vector3 ClosestPointInternal(Vector3 point) => ShapeMath.ClosestPoint(Shape, point);
+
     /// <summary>Ray test against this collider only (ignores layers and the trigger setting).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance)
     {
