@@ -25,6 +25,7 @@ public abstract class Collider : Component
     internal int QueryStamp;           // visited-mark for the broadphase, avoids testing a collider twice
     internal int CellX0, CellZ0, CellX1, CellZ1; // grid cells covered, or X0 = -1 when in the overflow list
     internal bool InOverflow;
+    internal bool Filed;               // currently in the grid (cells or overflow)
     internal bool IsDynamic;
     internal int StillSteps;
 
@@ -82,6 +83,7 @@ public abstract class Collider : Component
         ShapeDirty = false;
         BuildShape(tr, ref Shape);
         Shape.ComputeAabb(out AabbMin, out AabbMax);
+        Owner?.AfterShapeSync(this); // whoever asked, the broadphase must see the new place
         return true;
     }
 

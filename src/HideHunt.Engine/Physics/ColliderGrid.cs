@@ -40,6 +40,7 @@ internal sealed class ColliderGrid
 
     public void Insert(Collider c)
     {
+        c.Filed = true;
         float fx0 = (c.AabbMin.X - OriginX) * InvCell, fz0 = (c.AabbMin.Z - OriginZ) * InvCell;
         float fx1 = (c.AabbMax.X - OriginX) * InvCell, fz1 = (c.AabbMax.Z - OriginZ) * InvCell;
         bool outside = !(fx0 >= 0 && fz0 >= 0 && fx1 < NX && fz1 < NZ); // also catches NaN
@@ -63,6 +64,8 @@ internal sealed class ColliderGrid
 
     public void Remove(Collider c)
     {
+        if (!c.Filed) return;
+        c.Filed = false;
         if (c.InOverflow)
         {
             Overflow.Remove(c);
@@ -77,6 +80,7 @@ internal sealed class ColliderGrid
     /// <summary>Re-files a collider whose bounds changed; cheap when it stays in the same cells.</summary>
     public void Update(Collider c)
     {
+        if (!c.Filed) { Insert(c); return; }
         if (!c.InOverflow)
         {
             float fx0 = (c.AabbMin.X - OriginX) * InvCell, fz0 = (c.AabbMin.Z - OriginZ) * InvCell;

@@ -144,19 +144,23 @@ public sealed partial class PhysicsWorld
 
         public RayQuery(PhysicsWorld w, Vector3 o, Vector3 d, float maxT, int mask, bool hitTriggers, Collider ignore, RaycastHit[] all)
         {
-            O = o; D = d; InvD = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
+            O = o; D = d;
+            // A zero component would give 0 * infinity = NaN on a slab edge; a tiny one gives a huge finite slope.
+            InvD = new Vector3(1f / NonZero(d.X), 1f / NonZero(d.Y), 1f / NonZero(d.Z));
             Mask = mask; HitTriggers = hitTriggers; Ignore = ignore; All = all;
             Stamp = w.NextStamp();
             BestT = maxT; BestNormal = default; Best = null; Count = 0;
         }
     }
 
+    private static float NonZero(float v) => MathF.Abs(v) < 1e-20f ? (v < 0f ? -1e-20f : 1e-20f) : v;
+
     /// <summary>Steps through the grid cells under the ray in order and stops once the next cell starts
     /// beyond the nearest hit found so far (2-D DDA on the ground plane).</summary>
     private void Walk(ref RayQuery q)
     {
         var ov = Grid.Overflow;
-        for (int i = 0; i < ov.Count; i++) Test(ref q, ov[i]);
+        for (int i = 0; i < ov.Count; i++) Test(ref q, ov[i].Slot);
 
         var g = Grid;
         float ox = (q.O.X - g.OriginX) * g.InvCell, oz = (q.O.Z - g.OriginZ) * g.InvCell;
@@ -171,7 +175,7 @@ public sealed partial class PhysicsWorld
         float tdz = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
         float tmx = dx != 0 ? t0 + ((dx > 0 ? ix + 1 - px : px - ix) * tdx) : float.PositiveInfinity;
         float tmz = dz != 0 ? t0 + ((dz > 0 ? iz + 1 - pz : pz - iz) * tdz) : float.PositiveInfinity;
-        var cells = g.Cells; var counts = g.Counts; var slots = _slots; int nx = g.NX;
+        var cells = g.Cells; var counts = g.Counts; int nx = g.NX;
         while (true)
         {
             int cell = iz * nx + ix;
@@ -179,7 +183,7 @@ public sealed partial class PhysicsWorld
             if (n > 0)
             {
                 var items = cells[cell];
-                for (int k = 0; k < n; k++) Test(ref q, slots[items[k]]);
+                for (int k = 0; k < n; k++) Test(ref q, items[k]);
             }
             float tNext;
             if (tmx < tmz) { tNext = tmx; ix += sx; tmx += tdx; if ((uint)ix >= (uint)g.NX) break; }
@@ -199,18 +203,20 @@ public sealed partial class PhysicsWorld
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Test(ref RayQuery q, Collider c)
+    private void Test(ref RayQuery q, int slot)
     {
-        if (c.QueryStamp == q.Stamp) return;
-        c.QueryStamp = q.Stamp;
-        // Bounds slab test first: most candidates end here.
-        float tx1 = (c.AabbMin.X - q.O.X) * q.InvD.X, tx2 = (c.AabbMax.X - q.O.X) * q.InvD.X;
-        float tmin = MathF.Min(tx1, tx2), tmax = MathF.Max(tx1, tx2);
-        float ty1 = (c.AabbMin.Y - q.O.Y) * q.InvD.Y, ty2 = (c.AabbMax.Y - q.O.Y) * q.InvD.Y;
-        tmin = MathF.Max(tmin, MathF.Min(ty1, ty2)); tmax = MathF.Min(tmax, MathF.Max(ty1, ty2));
-        float tz1 = (c.AabbMin.Z - q.O.Z) * q.InvD.Z, tz2 = (c.AabbMax.Z - q.O.Z) * q.InvD.Z;
-        tmin = MathF.Max(tmin, MathF.Min(tz1, tz2)); tmax = MathF.Min(tmax, MathF.Max(tz1, tz2));
-        if (!(tmax >= MathF.Max(tmin, 0f)) || tmin > q.BestT) return; // NaN-safe: a NaN fails the first test
+        ref var h = ref _hot[slot];
+        if (h.Stamp == q.Stamp) return;
+        h.Stamp = q.Stamp;
+        // Bounds slab test first: most candidates end here without touching the collider object.
+        var t1 = (h.Min - q.O) * q.InvD;
+        var t2 = (h.Max - q.O) * q.InvD;
+        var lo = Vector3.Min(t1, t2);
+        var hi = Vector3.Max(t1, t2);
+        float tmin = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        float tmax = MathF.Min(MathF.Min(hi.X, hi.Y), hi.Z);
+        if (!(tmax >= tmin) || tmin > q.BestT) return; // NaN-safe: a NaN fails the first test
+        var c = _slots[slot];
         if ((q.Mask & (1 << c.GameObject.Layer)) == 0 || (c.IsTrigger && !q.HitTriggers) || ReferenceEquals(c, q.Ignore)) return;
         if (!ShapeMath.Ray(c.Shape, q.O, q.D, q.BestT, out float t, out var n)) return;
         if (q.All == null)

@@ -12,6 +12,8 @@ namespace HideHunt.Engine.Physics;
 public sealed partial class PhysicsWorld : IEngineSystem
 {
     private const int StillStepsBeforeStatic = 50;
+    /// <summary>Side of a broadphase column in metres (grown for very large levels).</summary>
+    internal static float PreferredCellSize = 2f;
 
     private readonly GameWorld _world;
     private Collider[] _slots = new Collider[64];
@@ -24,6 +26,16 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private bool _gridStale = true;
     private int _stamp;
     private readonly uint[] _layerIgnore = new uint[32];
+    /// <summary>Bounds and visit marks by slot, packed so the ray walk touches one cache line per candidate.</summary>
+    private HotSlot[] _hot = new HotSlot[64];
+
+    internal struct HotSlot
+    {
+        public Vector3 Min;
+        public int Stamp;
+        public Vector3 Max;
+        public int Pad;
+    }
 
     public PhysicsWorld(GameWorld world) { _world = world; }
 
@@ -74,19 +86,18 @@ public sealed partial class PhysicsWorld : IEngineSystem
         int slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slotCount++;
         if (slot >= _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
         _slots[slot] = c;
+        if (_hot.Length < _slots.Length) Array.Resize(ref _hot, _slots.Length);
         c.Slot = slot;
         c.Owner = this;
-        c.Sync();
+        c.Filed = false;
+        c.ShapeDirty = true;
+        c.Sync(); // files it in the grid through AfterShapeSync
         _all.Add(c);
         c.IsDynamic = false;
         c.StillSteps = 0;
         if (c is CharacterController) MakeDynamic(c);
         if (c.IsTrigger) _triggers.Add(c);
-        if (!_gridStale)
-        {
-            Grid.Insert(c);
-            if (Grid.OutsideCount > 8) _gridStale = true;
-        }
+        if (!_gridStale && Grid.OutsideCount > 8) _gridStale = true;
     }
 
     internal void Unregister(Collider c)
@@ -108,16 +119,23 @@ public sealed partial class PhysicsWorld : IEngineSystem
         if (c.IsTrigger) _triggers.Add(c); else _triggers.Remove(c);
     }
 
-    internal void OnShapeChanged(Collider c)
+    internal void OnShapeChanged(Collider c) => c.Sync();
+
+    /// <summary>A registered collider's world shape changed: re-file it and refresh its hot bounds.</summary>
+    internal void AfterShapeSync(Collider c)
     {
-        if (c.Sync() && !_gridStale) Grid.Update(c);
+        if (c.Slot < 0) return;
+        ref var h = ref _hot[c.Slot];
+        h.Min = c.AabbMin;
+        h.Max = c.AabbMax;
+        if (!_gridStale) Grid.Update(c);
     }
 
     /// <summary>Called by movers right after they moved their object, so queries see the new place at once.</summary>
     internal void NotifyMoved(Collider c)
     {
         if (c.Owner != this) return;
-        if (c.Sync() && !_gridStale) Grid.Update(c);
+        c.Sync();
         c.StillSteps = 0;
         if (!c.IsDynamic) MakeDynamic(c);
     }
@@ -146,8 +164,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
         const float margin = 8f;
         minX -= margin; minZ -= margin; maxX += margin; maxZ += margin;
         float extent = MathF.Max(maxX - minX, maxZ - minZ);
-        float cell = MathF.Max(2f, extent / 256f);
+        float cell = MathF.Max(PreferredCellSize, extent / 256f);
         Grid.Reset(minX, minZ, maxX, maxZ, cell);
+        for (int i = 0; i < _all.Count; i++) _all[i].Filed = false;
         for (int i = 0; i < _all.Count; i++) Grid.Insert(_all[i]);
     }
 
@@ -168,7 +187,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         for (int i = 0; i < dyn.Count; i++)
         {
             var c = dyn[i];
-            if (c.CachedTransform.Version != c.CachedVersion && c.Sync()) Grid.Update(c);
+            if (c.CachedTransform.Version != c.CachedVersion) c.Sync();
         }
     }
 
@@ -180,7 +199,6 @@ public sealed partial class PhysicsWorld : IEngineSystem
             var c = _all[i];
             if (c.Sync())
             {
-                if (!_gridStale) Grid.Update(c);
                 c.StillSteps = 0;
                 if (!c.IsDynamic) MakeDynamic(c);
             }
@@ -210,6 +228,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         if (++_stamp == int.MaxValue)
         {
             for (int i = 0; i < _all.Count; i++) _all[i].QueryStamp = 0;
+            for (int i = 0; i < _hot.Length; i++) _hot[i].Stamp = 0;
             _stamp = 1;
         }
         return _stamp;

@@ -24,36 +24,29 @@ internal static class ShapeMath
 
     private static bool RayBox(in WorldShape s, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 normal)
     {
+        t = 0f; normal = default;
         var lo = s.ToLocal(o);
         var ld = s.DirToLocal(d);
         var h = s.Half;
-        t = 0f; normal = default;
-        float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
-        int axis = -1; float sign = 0f;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = i == 0 ? lo.X : i == 1 ? lo.Y : lo.Z;
-            float di = i == 0 ? ld.X : i == 1 ? ld.Y : ld.Z;
-            float hi = i == 0 ? h.X : i == 1 ? h.Y : h.Z;
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -hi || oi > hi) return false;
-                continue;
-            }
-            float inv = 1f / di;
-            float t1 = (-hi - oi) * inv, t2 = (hi - oi) * inv;
-            float sgn = -1f;
-            if (t1 > t2) { (t1, t2) = (t2, t1); sgn = 1f; }
-            if (t1 > tmin) { tmin = t1; axis = i; sign = sgn; }
-            if (t2 < tmax) tmax = t2;
-            if (tmin > tmax) return false;
-        }
-        if (tmin < 0f || tmin > maxT || axis < 0) return false; // starts inside, behind, or too far
+        var inv = new Vector3(1f / NonZero(ld.X), 1f / NonZero(ld.Y), 1f / NonZero(ld.Z));
+        var t1 = (-h - lo) * inv;
+        var t2 = (h - lo) * inv;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        float tmin = MathF.Max(near.X, MathF.Max(near.Y, near.Z));
+        float tmax = MathF.Min(far.X, MathF.Min(far.Y, far.Z));
+        if (!(tmax >= tmin) || tmin < 0f || tmin > maxT) return false; // miss, starts inside, or too far
         t = tmin;
-        var ln = axis == 0 ? new Vector3(sign, 0, 0) : axis == 1 ? new Vector3(0, sign, 0) : new Vector3(0, 0, sign);
+        // The face entered is on the axis whose slab was entered last; its normal faces the ray.
+        Vector3 ln;
+        if (tmin == near.X) ln = new Vector3(ld.X > 0 ? -1f : 1f, 0, 0);
+        else if (tmin == near.Y) ln = new Vector3(0, ld.Y > 0 ? -1f : 1f, 0);
+        else ln = new Vector3(0, 0, ld.Z > 0 ? -1f : 1f);
         normal = s.DirToWorld(ln);
         return true;
     }
+
+    private static float NonZero(float v) => MathF.Abs(v) < 1e-20f ? (v < 0f ? -1e-20f : 1e-20f) : v;
 
     public static bool RaySphere(Vector3 c, float r, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 normal)
     {
