@@ -109,7 +109,7 @@ public sealed class SynthClips
             Synth.Tone(b, r, i * 0.09f, 0.08f, Synth.Note(notes[i]), Waveform.Square, 0.22f, Envelope.Pluck);
             Synth.Tone(b, r, i * 0.09f, 0.08f, Synth.Note(notes[i] + 12), Waveform.Sine, 0.2f, Envelope.Pluck);
         }
-        Synth.Tone(b, r, 0.36f, 0.3f, Synth.Note(84), Waveform.Triangle, 0.4f, new Envelope(0.005f, 0.1f, 0.6f, 0.2f), vibrato: 0.006f);
+        Synth.Tone(b, r, 0.36f, 0.3f, Synth.Note(84), Synth.Note(84), Waveform.Triangle, 0.4f, new Envelope(0.005f, 0.1f, 0.6f, 0.2f), vibrato: 0.006f);
         return Effect("reward", b);
     }
 
@@ -165,7 +165,7 @@ public sealed class SynthClips
         (int note, float at, float len)[] melody = { (67, 0f, 0.12f), (72, 0.15f, 0.12f), (76, 0.3f, 0.12f), (79, 0.45f, 0.25f), (76, 0.75f, 0.12f), (79, 0.9f, 0.6f) };
         foreach (var (note, at, len) in melody)
         {
-            Synth.Tone(b, r, at, len, Synth.Note(note), Waveform.Saw, 0.25f, new Envelope(0.01f, 0.08f, 0.7f, 0.12f), vibrato: 0.005f);
+            Synth.Tone(b, r, at, len, Synth.Note(note), Synth.Note(note), Waveform.Saw, 0.25f, new Envelope(0.01f, 0.08f, 0.7f, 0.12f), vibrato: 0.005f);
             Synth.Tone(b, r, at, len, Synth.Note(note - 12), Waveform.Square, 0.12f, new Envelope(0.01f, 0.08f, 0.7f, 0.12f));
         }
         foreach (int n in new[] { 60, 64, 67, 72 }) Synth.Tone(b, r, 0.9f, 0.6f, Synth.Note(n), Waveform.Triangle, 0.18f, Envelope.Pad);
