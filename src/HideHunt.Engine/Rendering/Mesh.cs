@@ -83,9 +83,13 @@ public sealed class Mesh
     }
 
     /// <summary>Call after writing vertex data: recomputes bounds and bumps the version.</summary>
-    public void MarkChanged()
+    public void MarkChanged() => MarkChanged(true);
+
+    /// <summary>Bumps the version; bounds are kept when the caller never culls the mesh (per-frame batches).</summary>
+    public void MarkChanged(bool recomputeBounds)
     {
         Version++;
+        if (!recomputeBounds) return;
         if (VertexCount == 0) { BoundsCenter = Vector3.Zero; BoundsRadius = 0f; BoundsMin = BoundsMax = Vector3.Zero; return; }
         var min = Positions[0]; var max = min;
         for (int i = 1; i < VertexCount; i++) { min = Vector3.Min(min, Positions[i]); max = Vector3.Max(max, Positions[i]); }

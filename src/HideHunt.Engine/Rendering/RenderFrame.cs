@@ -64,12 +64,16 @@ public sealed class RenderFrame
 
     /// <summary>Items skipped because they were outside the view.</summary>
     public int Culled;
+    /// <summary>Items folded into this frame's dynamic batches.</summary>
+    public int Batched;
+    /// <summary>Blob shadows in this frame's shadow mesh.</summary>
+    public int ShadowsDrawn;
 
     public int DrawCount => OpaqueCount + ShadowCount + TranslucentCount + (ParticleMesh.IndexCount > 0 ? 1 : 0);
 
     internal void Clear()
     {
-        OpaqueCount = ShadowCount = TranslucentCount = LabelCount = BillboardCount = Culled = 0;
+        OpaqueCount = ShadowCount = TranslucentCount = LabelCount = BillboardCount = Culled = Batched = ShadowsDrawn = 0;
         Camera = null;
     }
 

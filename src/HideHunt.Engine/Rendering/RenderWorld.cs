@@ -20,6 +20,11 @@ public sealed class RenderWorld : IEngineSystem
     private readonly List<Billboard> _billboards = new(16);
     private readonly List<LightSettings> _lights = new(2);
     private readonly Vector4[] _planes = new Vector4[6];
+    private readonly DynamicBatcher _batcher = new();
+    private readonly Mesh _shadowBatch = new("blob shadows", 2048, 4096) { Dynamic = true };
+
+    /// <summary>Fold small plain opaque meshes into per-frame batches (far fewer draw calls).</summary>
+    public bool DynamicBatching { get; set; } = true;
 
     private GameWorld _world;
 
@@ -123,8 +128,16 @@ public sealed class RenderWorld : IEngineSystem
         f.CameraUp = Vector3.Transform(Vector3.UnitY, rot);
         ExtractPlanes(f.ViewProjection);
 
+        _batcher.Begin();
         CollectMeshes(f);
+        if (DynamicBatching) _batcher.End(f);
+        _shadowBatch.SetCounts(0, 0);
         CollectShadows(f);
+        if (_shadowBatch.IndexCount > 0)
+        {
+            _shadowBatch.MarkChanged(recomputeBounds: false);
+            RenderFrame.Push(ref f.Shadows, ref f.ShadowCount, new DrawItem { Mesh = _shadowBatch, Material = f.ShadowMaterial, World = Matrix4x4.Identity, Alpha = 1f });
+        }
         CollectLabels(f);
         CollectBillboards(f);
         _world?.GetSystem<ParticleSimulation>()?.BuildQuads(f.ParticleMesh, f.CameraRight, f.CameraUp);
@@ -147,6 +160,7 @@ public sealed class RenderWorld : IEngineSystem
             if (!InView(centre, radius)) { f.Culled++; continue; }
             var item = new DrawItem { Mesh = mesh, Material = mat, World = m, Depth = Vector3.Dot(centre - f.CameraPosition, f.CameraForward), Alpha = 1f };
             if (mat.IsBlended) RenderFrame.Push(ref f.Translucent, ref f.TranslucentCount, item);
+            else if (DynamicBatching && DynamicBatcher.Qualifies(mesh, mat)) { _batcher.Add(mesh, mat, m); f.Batched++; }
             else RenderFrame.Push(ref f.Opaque, ref f.OpaqueCount, item);
             if (r.CastBlobShadow)
             {
@@ -172,10 +186,24 @@ public sealed class RenderWorld : IEngineSystem
     private void AddShadow(RenderFrame f, Vector3 ground, float size, float alpha)
     {
         if (!InView(ground, size * 0.5f)) { f.Culled++; return; }
-        // Lifted a little off the floor so it never fights the floor for depth.
-        var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(ground + new Vector3(0, 0.015f, 0));
-        var item = new DrawItem { Mesh = f.ShadowMesh, Material = f.ShadowMaterial, World = m, Depth = Vector3.Dot(ground - f.CameraPosition, f.CameraForward), Alpha = alpha };
-        RenderFrame.Push(ref f.Shadows, ref f.ShadowCount, item);
+        // Every shadow goes into one mesh per frame (one draw call); lifted a little so it never fights the floor.
+        var disc = f.ShadowMesh;
+        var dst = _shadowBatch;
+        int vb = dst.VertexCount, ib = dst.IndexCount;
+        if (vb + disc.VertexCount > Mesh.MaxVertices) return;
+        dst.SetCounts(vb + disc.VertexCount, ib + disc.IndexCount);
+        var lift = ground + new Vector3(0, 0.015f, 0);
+        byte a = (byte)(MathUtil.Clamp01(alpha) * 255f);
+        for (int i = 0; i < disc.VertexCount; i++)
+        {
+            dst.Positions[vb + i] = disc.Positions[i] * new Vector3(size, 1f, size) + lift;
+            dst.Normals[vb + i] = Vector3.UnitY;
+            dst.Uvs[vb + i] = disc.Uvs[i];
+            var c = disc.Colors[i];
+            dst.Colors[vb + i] = new Color32(c.R, c.G, c.B, (byte)(c.A * a / 255));
+        }
+        for (int t = 0; t < disc.IndexCount; t++) dst.Indices[ib + t] = (ushort)(disc.Indices[t] + vb);
+        f.ShadowsDrawn++;
     }
 
     private void CollectLabels(RenderFrame f)
