@@ -1,34 +1,150 @@
+using System.Diagnostics;
+using System.Reflection;
+using HideHunt.Desktop.Audio;
+using HideHunt.Desktop.Rendering;
+using HideHunt.Desktop.UiInput;
+using HideHunt.Engine.Audio;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Platform;
+using HideHunt.Engine.Rendering;
 using Raylib_cs;
 
 namespace HideHunt.Desktop;
 
-/// <summary>Opens the game window and drives the world's loop with real time.</summary>
+/// <summary>
+/// Opens the game window and drives the world with real time: input, the world's frame, the 3D
+/// scene, the overlays, the swap, then end-of-frame routines. F11 toggles fullscreen, F12 saves a
+/// screenshot, F3 toggles the debug view; Escape is left to the game.
+/// </summary>
 public static class DesktopHost
 {
     public static int Run(GameOptions options, IGameSetup setup)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        string display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new StartupException("no display: DISPLAY is not set (use --headless, or run under xvfb-run)");
+
+        // raylib's INFO lines go to stdout, which scripts read for the run's figures.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        // 4x multisampling is cheap on a GPU but halves the frame rate of a software rasterizer.
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") != "1") flags |= ConfigFlags.Msaa4xHint;
+        if (options.FpsCap == null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "HideHunt");
-        if (!Raylib.IsWindowReady()) throw new StartupException("could not open a window (is a display available?)");
-        using var world = new GameWorld(options.Seed);
-        world.Host.HasWindow = true;
-        world.Host.Options = options;
-        world.Host.DataDir = options.ResolveDataDir();
-        setup.Build(world, options);
-        long frames = 0;
-        while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested && (options.Frames == null || frames < options.Frames))
+        if (!Raylib.IsWindowReady()) throw new StartupException($"no display: could not open a window on '{display}'");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.FpsCap is int cap and > 0 ? cap : 0);
+
+        int exitCode;
+        RaylibRenderer renderer = null;
+        try
         {
+            using var world = new GameWorld(options.Seed);
+            world.Host.HasWindow = true;
+            world.Host.Options = options;
+            world.Host.DataDir = options.ResolveDataDir();
+            world.Host.ScreenWidth = Raylib.GetScreenWidth();
+            world.Host.ScreenHeight = Raylib.GetScreenHeight();
+            var audio = RaylibAudioBackend.TryCreate();
+            if (audio != null) GameAudio.Of(world).Backend = audio;
+            renderer = new RaylibRenderer();
+            RaylibUiInstaller.Install(world);
+            setup.Build(world, options);
+            exitCode = Loop(world, renderer, options);
+        }
+        finally
+        {
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private static int Loop(GameWorld world, RaylibRenderer renderer, GameOptions options)
+    {
+        var render = RenderWorld.Of(world);
+        var stats = new FrameStats(options.Frames is int n and < (1 << 20) ? n : 1 << 16, warmupFrames: Math.Min(120, (options.Frames ?? 240) / 2));
+        var systems = SystemsOf(world);
+        bool debugView = options.DebugView;
+        Action<IDebugDraw> drawDebug = d =>
+        {
+            for (int i = 0; i < systems.Count; i++) if (systems[i] is IDebugDrawable dd) dd.DrawDebug(d);
+        };
+        string pendingScreenshot = null;
+
+        while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested && (options.Frames == null || stats.Frames < options.Frames))
+        {
+            stats.BeginFrame();
+            long t0 = Stopwatch.GetTimestamp();
+            world.Host.ScreenWidth = Raylib.GetScreenWidth();
+            world.Host.ScreenHeight = Raylib.GetScreenHeight();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) debugView = !debugView;
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot = ScreenshotPath(world.Host.DataDir);
+
+            var inputs = world.Host.Inputs;
+            for (int i = 0; i < inputs.Count; i++) inputs[i].BeginFrame(world);
             world.RunFrame(Raylib.GetFrameTime());
+            long t1 = Stopwatch.GetTimestamp();
+
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(150, 200, 230, 255));
-            Raylib.DrawText("HideHunt", 20, 20, 40, new Raylib_cs.Color(40, 40, 60, 255));
+            int w = world.Host.ScreenWidth, h = world.Host.ScreenHeight;
+            var frame = render.Collect(w, h);
+            long t2 = Stopwatch.GetTimestamp();
+            renderer.DebugDraw = debugView ? drawDebug : null;
+            renderer.Render(frame);
+            long t3 = Stopwatch.GetTimestamp();
+            if (Prof) { _pr += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds; _pc += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds; _pd += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds; }
+            var overlays = world.Host.Overlays;
+            for (int i = 0; i < overlays.Count; i++) overlays[i].DrawOverlay(w, h);
+            Rlgl.DrawRenderBatchActive();
+            stats.EndWork(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+
+            bool last = options.Frames != null && stats.Frames + 1 >= options.Frames;
+            if (last && options.Screenshot != null) SaveScreenshot(Path.GetFullPath(options.Screenshot));
+            if (pendingScreenshot != null) { SaveScreenshot(pendingScreenshot); pendingScreenshot = null; }
             Raylib.EndDrawing();
             world.EndFrame();
-            frames++;
+            stats.EndFrame();
         }
-        Raylib.CloseWindow();
+        stats.Stop();
+        if (Prof) Console.Out.WriteLine($"PROF run={_pr / stats.Frames:0.000} collect={_pc / stats.Frames:0.000} render={_pd / stats.Frames:0.000}");
+        Console.Out.WriteLine(stats.Summary());
+        Console.Out.Flush();
         return world.Host.ExitCode;
+    }
+
+    private static readonly bool Prof = Environment.GetEnvironmentVariable("HH_PROF") == "1";
+    private static double _pr, _pc, _pd;
+
+    private static string ScreenshotPath(string dataDir) =>
+        Path.Combine(dataDir ?? ".", "screenshots", $"hidehunt-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+    /// <summary>Reads the frame back and writes it as PNG at the full path (raylib's own screenshot drops folders).</summary>
+    private static void SaveScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info($"screenshot saved: {path}");
+            else Log.Error($"screenshot could not be written: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot could not be written: {path}: {e.Message}");
+        }
+    }
+
+    // The world keeps its systems private; the debug view needs every one that can draw itself.
+    // Read once at start, never in the frame loop.
+    private static IReadOnlyList<IEngineSystem> SystemsOf(GameWorld world)
+    {
+        var field = typeof(GameWorld).GetField("_systems", BindingFlags.Instance | BindingFlags.NonPublic);
+        return field?.GetValue(world) as IReadOnlyList<IEngineSystem> ?? Array.Empty<IEngineSystem>();
     }
 }

@@ -7,7 +7,13 @@ public static class SetupFactory
 {
     public static IGameSetup Create(GameOptions options)
     {
-        if (options.Scene == "demo") return new DemoSetup();
+        switch (options.Scene)
+        {
+            case null: break;
+            case "demo": return new DemoSetup();
+            case "render-bench": return new RenderBenchSetup();
+            default: throw new StartupException($"unknown scene '{options.Scene}' (known: demo, render-bench)");
+        }
         return new GameSetup();
     }
 }

@@ -1,0 +1,63 @@
+using System.Numerics;
+using HideHunt.Engine.Core;
+using HideHunt.Engine.Rendering;
+using Raylib_cs;
+
+namespace HideHunt.Desktop.Rendering;
+
+/// <summary>
+/// Draws the frame's 3D labels as outlined screen-space text centred over their anchors, with
+/// DejaVu Sans Bold (Latin-1 loaded), or raylib's own font with a warning when it is missing.
+/// </summary>
+internal sealed unsafe class LabelPainter : IDisposable
+{
+    public const string BoldFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    private readonly Font _font;
+    private readonly bool _owned;
+
+    public LabelPainter()
+    {
+        if (File.Exists(BoldFontPath))
+        {
+            var codepoints = new int[224];
+            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+            _font = Raylib.LoadFontEx(BoldFontPath, 48, codepoints, codepoints.Length);
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            _owned = true;
+        }
+        else
+        {
+            Log.Warning($"label font '{BoldFontPath}' not found (install fonts-dejavu-core); using raylib's built-in font");
+            _font = Raylib.GetFontDefault();
+        }
+    }
+
+    public void Draw(RenderFrame f)
+    {
+        for (int i = 0; i < f.LabelCount; i++)
+        {
+            ref var item = ref f.Labels[i];
+            var label = item.Label;
+            float size = item.PixelSize;
+            float spacing = size * 0.02f;
+            fixed (byte* text = label.Utf8)
+            {
+                var sb = (sbyte*)text;
+                var extent = Raylib.MeasureTextEx(_font, sb, size, spacing);
+                var pos = new Vector2(item.Screen.X - extent.X * 0.5f, item.Screen.Y - extent.Y);
+                var outline = RaylibRenderer.ToRl(label.OutlineColor);
+                float o = MathF.Max(1.5f, size * 0.08f);
+                Raylib.DrawTextEx(_font, sb, pos + new Vector2(-o, 0), size, spacing, outline);
+                Raylib.DrawTextEx(_font, sb, pos + new Vector2(o, 0), size, spacing, outline);
+                Raylib.DrawTextEx(_font, sb, pos + new Vector2(0, -o), size, spacing, outline);
+                Raylib.DrawTextEx(_font, sb, pos + new Vector2(0, o), size, spacing, outline);
+                Raylib.DrawTextEx(_font, sb, pos, size, spacing, RaylibRenderer.ToRl(label.Color));
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_owned) Raylib.UnloadFont(_font);
+    }
+}
