@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using HideHunt.Desktop.Audio;
 using HideHunt.Desktop.Rendering;
 using HideHunt.Desktop.UiInput;
@@ -140,11 +139,5 @@ public static class DesktopHost
         }
     }
 
-    // The world keeps its systems private; the debug view needs every one that can draw itself.
-    // Read once at start, never in the frame loop.
-    private static IReadOnlyList<IEngineSystem> SystemsOf(GameWorld world)
-    {
-        var field = typeof(GameWorld).GetField("_systems", BindingFlags.Instance | BindingFlags.NonPublic);
-        return field?.GetValue(world) as IReadOnlyList<IEngineSystem> ?? Array.Empty<IEngineSystem>();
-    }
+    private static IReadOnlyList<IEngineSystem> SystemsOf(GameWorld world) => world.Systems;
 }

@@ -63,6 +63,9 @@ public sealed class GameWorld : IDisposable
         return system;
     }
 
+    /// <summary>The systems in the order they run (debug views walk them; never changed by readers).</summary>
+    public IReadOnlyList<IEngineSystem> Systems => _systems;
+
     public T GetSystem<T>() where T : class, IEngineSystem
     {
         for (int i = 0; i < _systems.Count; i++) if (_systems[i] is T t) return t;

@@ -46,6 +46,12 @@ public sealed class ParticleSimulation : IEngineSystem
     public void BuildQuads(Mesh mesh, Vector3 right, Vector3 up)
     {
         int total = Math.Min(AliveCount, Mesh.MaxVertices / 4);
+        // Size the quad mesh for every emitter's full pool at once, so a burst later in play never
+        // grows the arrays inside a frame.
+        int capacity = 0;
+        for (int e = 0; e < _emitters.Count; e++) capacity += Math.Max(1, _emitters[e].MaxParticles);
+        capacity = Math.Min(capacity, Mesh.MaxVertices / 4);
+        if (mesh.Positions.Length < capacity * 4 || mesh.Indices.Length < capacity * 6) mesh.SetCounts(capacity * 4, capacity * 6);
         mesh.SetCounts(total * 4, total * 6);
         if (total == 0) return;
         var normal = Vector3.Normalize(Vector3.Cross(up, right));
