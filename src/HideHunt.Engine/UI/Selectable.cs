@@ -18,7 +18,7 @@ public abstract class Selectable : Component, IPointerHandler
     public Graphic targetGraphic { get; set; }
     /// <summary>Scale while held (a small squash).</summary>
     public float PressedScale { get; set; } = 0.94f;
-    public Color DisabledTint { get; set; } = new(0.62f, 0.62f, 0.66f, 0.8f);
+    public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.58f, 0.85f);
 
     public RectTransform RectTransform { get; private set; }
     public SelectionState State { get; private set; }

@@ -3,7 +3,7 @@ using HideHunt.Engine.Core;
 
 namespace HideHunt.Engine.UI;
 
-public enum UiIcon { Play, Gear, Coin, Key, Lock, Star, Close, ArrowLeft, ArrowRight, ArrowUp, ArrowDown, VideoCamera, Check, Pause }
+public enum UiIcon { Play, Gear, Coin, Key, Lock, Star, Close, ArrowLeft, ArrowRight, ArrowUp, ArrowDown, VideoCamera, Check, Pause, Plus }
 
 /// <summary>The game's small icons, drawn from shapes so they stay crisp at any size.</summary>
 public static class UiIcons
@@ -77,6 +77,10 @@ public static class UiIcons
             case UiIcon.Close:
                 p.Line(o + new Vector2(-h * 0.6f, -h * 0.6f), o + new Vector2(h * 0.6f, h * 0.6f), h * 0.28f, c);
                 p.Line(o + new Vector2(h * 0.6f, -h * 0.6f), o + new Vector2(-h * 0.6f, h * 0.6f), h * 0.28f, c);
+                break;
+            case UiIcon.Plus:
+                p.FillRoundedRect(new UiRect(o.X - h * 0.7f, o.Y - h * 0.15f, h * 1.4f, h * 0.3f), h * 0.12f, c);
+                p.FillRoundedRect(new UiRect(o.X - h * 0.15f, o.Y - h * 0.7f, h * 0.3f, h * 1.4f), h * 0.12f, c);
                 break;
             case UiIcon.Check:
                 p.Line(o + new Vector2(-h * 0.65f, 0f), o + new Vector2(-h * 0.15f, h * 0.5f), h * 0.26f, c);

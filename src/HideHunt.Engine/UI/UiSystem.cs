@@ -333,16 +333,19 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
         Paint(Painter);
     }
 
-    /// <summary>Draws world labels, then every canvas, with the last layout.</summary>
+    /// <summary>Draws the canvases with a negative sort order (backdrops), then world labels, then
+    /// every other canvas, with the last layout.</summary>
     public void Paint(IUiPainter p)
     {
-        PaintLabels(p);
+        bool labelsDone = false;
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
             if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            if (!labelsDone && c.sortingOrder >= 0) { PaintLabels(p); labelsDone = true; }
             PaintNode(p, c.RectTransform);
         }
+        if (!labelsDone) PaintLabels(p);
     }
 
     private void PaintNode(IUiPainter p, RectTransform rt)

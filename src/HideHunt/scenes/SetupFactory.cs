@@ -5,5 +5,5 @@ namespace HideHunt.Scenes;
 /// <summary>Chooses what the executable builds: the widget gallery or the game.</summary>
 public static class SetupFactory
 {
-    public static IGameSetup Create(GameOptions options) => new DemoSetup();
+    public static IGameSetup Create(GameOptions options) => options.Gallery ? new GallerySetup() : new DemoSetup();
 }
