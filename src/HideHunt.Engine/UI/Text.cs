@@ -32,6 +32,7 @@ public sealed class Text : Graphic
     public bool Bold { get; set; }
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool resizeTextForBestFit { get; set; } = true;
+    /// <summary>Best fit stops here when the text fits at this size; it goes smaller only if it must.</summary>
     public float resizeTextMinSize { get; set; } = 8f;
     public bool Wrap { get; set; }
     public float LineSpacing { get; set; } = 1.1f;
@@ -75,7 +76,8 @@ public sealed class Text : Graphic
         while (true)
         {
             BreakLines(p, font, size, boxW);
-            if (!resizeTextForBestFit || Fits(boxW, boxH, size) || size <= min) break;
+            // The minimum is a floor only while the text fits above it: overflowing is worse than small.
+            if (!resizeTextForBestFit || Fits(boxW, boxH, size) || size <= 1f) break;
             // Text width grows in proportion to size: jump near the answer, then step down.
             float widest = 0f;
             for (int i = 0; i < _widths.Count; i++) widest = MathF.Max(widest, _widths[i]);
@@ -83,7 +85,8 @@ public sealed class Text : Graphic
             if (!Wrap && widest > boxW && widest > 0f) guess = size * boxW / widest;
             float h = _lines.Count * size * LineSpacing;
             if (h > boxH && h > 0f && !Wrap) guess = MathF.Min(guess, size * boxH / h);
-            size = MathF.Max(min, MathF.Min(size * 0.94f, MathF.Floor(guess)));
+            float next = MathF.Min(size * 0.94f, MathF.Floor(guess));
+            size = MathF.Max(1f, size > min && next < min ? min : next);
         }
         _fittedSize = size;
         _lineHeight = size * LineSpacing;

@@ -215,7 +215,7 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
 
     // ---------------------------------------------------------------- input
 
-    public void PrepareFrame(int screenWidth, int screenHeight) => Layout(screenWidth, screenHeight, true);
+    public void PrepareFrame(int screenWidth, int screenHeight) => Layout(screenWidth, screenHeight, false);
 
     public void ProcessInput(InputSystem input)
     {
@@ -276,6 +276,8 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
         if (_focused != null) _focused.BlinkCaret(_world.Time.UnscaledTimeAsDouble);
         if (!enterTaken && _focused == null && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter)))
             FindDefaultButton()?.Click();
+        // Again with this frame's presses, so pressed looks and squashes show without a frame's lag.
+        Layout(ScreenWidth, ScreenHeight, true);
     }
 
     /// <summary>Starts editing a field (ending any other edit).</summary>
