@@ -264,7 +264,8 @@ public sealed class GallerySetup : IGameSetup
         {
             if (++_frames == 5) Print("ready");
             var axes = Joysticks.Get(Joysticks.Movement).Direction;
-            var rounded = new Vector2(MathF.Round(axes.X, 2), MathF.Round(axes.Y, 2));
+            // + 0 turns a negative zero into zero so a centred stick prints as 0.00.
+            var rounded = new Vector2(MathF.Round(axes.X, 2) + 0f, MathF.Round(axes.Y, 2) + 0f);
             if (rounded == _lastAxes) return;
             _lastAxes = rounded;
             Print(string.Create(CultureInfo.InvariantCulture, $"axes {rounded.X:0.00} {rounded.Y:0.00}"));
