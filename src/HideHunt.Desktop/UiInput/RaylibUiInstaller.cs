@@ -9,7 +9,7 @@ namespace HideHunt.Desktop.UiInput;
 /// Hooks the widget layer and the devices into a world on the desktop: the Raylib input source is
 /// polled through the world's input system (one of <c>world.Host.Inputs</c>) and widgets draw with the
 /// Raylib painter as one of <c>world.Host.Overlays</c>. Call after the window opens and the world exists,
-/// before the scene is built.
+/// before the scene is built. F11 (fullscreen) and F12 (screenshot into the data folder) come with it.
 /// </summary>
 public static class RaylibUiInstaller
 {
@@ -21,5 +21,6 @@ public static class RaylibUiInstaller
         input.Source = new RaylibInputSource();
         var ui = UiSystem.Of(world);
         ui.Painter = new RaylibUiPainter();
+        world.Host.AddOverlay(new DesktopHotkeys(world));
     }
 }

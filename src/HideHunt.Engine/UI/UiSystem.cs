@@ -274,7 +274,7 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
             else enterTaken = _focused.HandleKeys(input, _dt);
         }
         if (_focused != null) _focused.BlinkCaret(_world.Time.UnscaledTimeAsDouble);
-        if (!enterTaken && _focused == null && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter)))
+        if (!enterTaken && _focused == null && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetGamepadButtonDown(GamepadButton.South)))
             FindDefaultButton()?.Click();
         // Again with this frame's presses, so pressed looks and squashes show without a frame's lag.
         Layout(ScreenWidth, ScreenHeight, true);
@@ -372,6 +372,8 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
     private void PaintLabels(IUiPainter p)
     {
         if (Projector == null || _labels.Count == 0) return;
+        // The simple projector has no window of its own; keep it to the one being drawn.
+        if (Projector is LookAtProjector look) { look.Width = ScreenWidth; look.Height = ScreenHeight; }
         _visibleLabels.Clear();
         for (int i = 0; i < _labels.Count; i++)
         {
