@@ -63,6 +63,13 @@ internal sealed class RecordingPainter : NullUiPainter
     public readonly List<(Vector2 center, float inner, float outer, float start, float sweep)> Rings = new();
     public readonly List<UiRect> Scissors = new();
     public readonly List<(string text, float size, Vector2 pos)> Texts = new();
+    public readonly List<(UiRect rect, Color color)> Fills = new();
+    public readonly List<(UiRect source, UiRect dest)> Textures = new();
+
+    public override void FillRect(in UiRect rect, Color color) { base.FillRect(rect, color); Fills.Add((rect, color)); }
+    public override void FillRoundedRect(in UiRect rect, float radius, Color color) { base.FillRoundedRect(rect, radius, color); Fills.Add((rect, color)); }
+    public override void DrawTexture(HideHunt.Engine.Rendering.Texture2D texture, in UiRect source, in UiRect dest, Color tint)
+    { base.DrawTexture(texture, source, dest, tint); Textures.Add((source, dest)); }
 
     public override void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDeg, float sweepDeg, Color color)
     { base.FillRing(center, innerRadius, outerRadius, startDeg, sweepDeg, color); Rings.Add((center, innerRadius, outerRadius, startDeg, sweepDeg)); }
