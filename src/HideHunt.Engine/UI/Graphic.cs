@@ -12,6 +12,8 @@ public abstract class Graphic : Component
 
     /// <summary>Colour multiplied in while painting (button states); not stored in <see cref="color"/>.</summary>
     internal Color StateTint = Color.White;
+    /// <summary>How far painting drains the colour towards grey (disabled buttons), 0..1.</summary>
+    internal float StateGrey;
 
     protected internal override void Awake()
     {
@@ -24,6 +26,11 @@ public abstract class Graphic : Component
     protected Color Final(Color c, float alpha)
     {
         var t = StateTint;
+        if (StateGrey > 0f)
+        {
+            float l = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+            c = new Color(c.R + (l - c.R) * StateGrey, c.G + (l - c.G) * StateGrey, c.B + (l - c.B) * StateGrey, c.A);
+        }
         return new Color(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A * alpha);
     }
 }

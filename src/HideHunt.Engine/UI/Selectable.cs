@@ -18,7 +18,9 @@ public abstract class Selectable : Component, IPointerHandler
     public Graphic targetGraphic { get; set; }
     /// <summary>Scale while held (a small squash).</summary>
     public float PressedScale { get; set; } = 0.94f;
-    public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.58f, 0.85f);
+    public Color DisabledTint { get; set; } = new(0.85f, 0.85f, 0.85f, 0.9f);
+    /// <summary>How grey a widget that cannot be used turns (0 keeps its colour).</summary>
+    public float DisabledGrey { get; set; } = 0.85f;
 
     public RectTransform RectTransform { get; private set; }
     public SelectionState State { get; private set; }
@@ -49,7 +51,7 @@ public abstract class Selectable : Component, IPointerHandler
         Pressed = false;
         PointerInside = false;
         _visualScale = 1f;
-        if (targetGraphic != null) targetGraphic.StateTint = Color.White;
+        if (targetGraphic != null) { targetGraphic.StateTint = Color.White; targetGraphic.StateGrey = 0f; }
     }
 
     /// <summary>Called by the UI system each frame before painting, with the pointer's state for this widget.</summary>
@@ -64,6 +66,7 @@ public abstract class Selectable : Component, IPointerHandler
         _visualScale += (targetScale - _visualScale) * step;
         if (MathF.Abs(_visualScale - targetScale) < 0.002f) _visualScale = targetScale;
         if (g == null) return;
+        g.StateGrey = State == SelectionState.Disabled ? DisabledGrey : 0f;
         g.StateTint = State switch
         {
             SelectionState.Highlighted => new Color(1.08f, 1.08f, 1.08f, 1f),

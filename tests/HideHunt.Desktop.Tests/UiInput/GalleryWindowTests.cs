@@ -68,9 +68,10 @@ public sealed class GalleryWindowTests
             .Select(e => $"{e.what} at ({e.x},{e.y}) is {Classify(img[e.x, e.y])}, expected {e.color}").ToList();
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
 
-        // Disabled: the locked button is visibly dimmer than a live blue one would be.
+        // Disabled: the locked button has lost the colour a live blue one has.
         var locked = img[790, 405];
-        Assert.True(locked.r + locked.g + locked.b < 60 + 156 + 240 - 80, $"locked button {locked} is not dimmed");
+        int spread = Math.Max(locked.r, Math.Max(locked.g, locked.b)) - Math.Min(locked.r, Math.Min(locked.g, locked.b));
+        Assert.True(spread < 60, $"locked button {locked} is not greyed");
 
         // Text: the title and the world label are drawn with light glyphs on their dark grounds.
         Assert.True(CountWhite(img, 400, 13, 480, 70) > 1500, "title text missing");
