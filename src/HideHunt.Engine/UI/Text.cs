@@ -26,7 +26,7 @@ public sealed class Text : Graphic
     private int _shownInt;
     private bool _hasShownInt;
 
-    public string text { get => _text; set => _text = value ?? string.Empty; }
+    public string text { get => _text; set { _text = value ?? string.Empty; _hasShownInt = false; } }
     /// <summary>Line height in canvas units.</summary>
     public float fontSize { get; set; } = 28f;
     public bool Bold { get; set; }

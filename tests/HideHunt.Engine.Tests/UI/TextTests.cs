@@ -59,6 +59,9 @@ public sealed class TextTests
         rig.Frame(p);
         Assert.Equal(after + 1, p.Measures);
         Assert.Equal("12", t.text);
+        t.text = "paused";
+        t.SetNumber(12);
+        Assert.Equal("12", t.text);
     }
 
     private sealed class CountingMeasurePainter : NullUiPainter
