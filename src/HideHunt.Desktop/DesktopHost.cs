@@ -49,6 +49,7 @@ public static class DesktopHost
             if (audio != null) GameAudio.Of(world).Backend = audio;
             renderer = new RaylibRenderer();
             RaylibUiInstaller.Install(world);
+            HideHunt.Engine.UI.UiSystem.Of(world).Projector = new MainCameraProjector(world);
             setup.Build(world, options);
             exitCode = Loop(world, renderer, options);
         }

@@ -2,11 +2,12 @@ using HideHunt.Engine.Platform;
 
 namespace HideHunt.Scenes;
 
-/// <summary>Chooses what the executable builds: a developer scene, or the game.</summary>
+/// <summary>Chooses what the executable builds: the widget gallery, a developer scene, or the game.</summary>
 public static class SetupFactory
 {
     public static IGameSetup Create(GameOptions options)
     {
+        if (options.Gallery) return new GallerySetup();
         switch (options.Scene)
         {
             case null: break;

@@ -1,0 +1,30 @@
+using System.Numerics;
+using HideHunt.Engine.Core;
+using HideHunt.Engine.Rendering;
+
+namespace HideHunt.Engine.UI;
+
+public enum UiFont { Regular, Bold }
+
+/// <summary>
+/// What widgets draw with, in window pixels (origin top-left, y down). Angles are degrees measured
+/// from 12 o'clock, growing clockwise, as a clock face reads. Scissor regions nest by intersection.
+/// </summary>
+public interface IUiPainter
+{
+    void FillRect(in UiRect rect, Color color);
+    void FillRoundedRect(in UiRect rect, float radius, Color color);
+    void StrokeRoundedRect(in UiRect rect, float radius, float thickness, Color color);
+    void FillCircle(Vector2 center, float radius, Color color);
+    /// <summary>A ring (inner 0: a pie) from <paramref name="startDeg"/> sweeping <paramref name="sweepDeg"/> clockwise.</summary>
+    void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDeg, float sweepDeg, Color color);
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+    void Line(Vector2 a, Vector2 b, float thickness, Color color);
+    /// <summary>Draws the <paramref name="source"/> region (texture pixels) of a texture into <paramref name="dest"/>.</summary>
+    void DrawTexture(Texture2D texture, in UiRect source, in UiRect dest, Color tint);
+    /// <summary>One line of text with its top-left at <paramref name="position"/>; size is the line height in pixels.</summary>
+    void DrawText(string text, UiFont font, float size, Vector2 position, Color color);
+    Vector2 MeasureText(string text, UiFont font, float size);
+    void PushScissor(in UiRect rect);
+    void PopScissor();
+}

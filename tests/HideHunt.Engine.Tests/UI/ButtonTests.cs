@@ -1,0 +1,115 @@
+using System.Numerics;
+using HideHunt.Engine.Input;
+using HideHunt.Engine.UI;
+
+namespace HideHunt.Engine.Tests.UI;
+
+public sealed class ButtonTests : IDisposable
+{
+    private readonly UiRig _rig = new();
+    private readonly Button _button;
+    private int _clicks;
+    private static readonly Vector2 Inside = new(300, 250), Outside = new(900, 600);
+
+    public ButtonTests()
+    {
+        var c = _rig.Canvas();
+        _button = UiBuilder.Button(c, "Play", "PLAY", UiPalette.Green);
+        UiRig.Place(_button.RectTransform, 200, 200, 200, 100);
+        _button.onClick.AddListener(() => _clicks++);
+        _rig.Frame();
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_press_held_over_several_frames_clicks_once_on_release()
+    {
+        _rig.Press(Inside);
+        _rig.Frames(5);
+        Assert.Equal(0, _clicks);
+        Assert.Equal(SelectionState.Pressed, _button.State);
+        _rig.Release();
+        _rig.Frames(3);
+        Assert.Equal(1, _clicks);
+        _rig.Click(Inside);
+        Assert.Equal(2, _clicks);
+    }
+
+    [Fact]
+    public void Releasing_elsewhere_cancels_and_coming_back_before_release_still_clicks()
+    {
+        _rig.Press(Inside);
+        _rig.MoveTo(Outside);
+        Assert.NotEqual(SelectionState.Pressed, _button.State);
+        _rig.Release();
+        Assert.Equal(0, _clicks);
+
+        _rig.Press(Inside);
+        _rig.MoveTo(Outside);
+        _rig.MoveTo(Inside + new Vector2(5, 5));
+        _rig.Release();
+        Assert.Equal(1, _clicks);
+
+        _rig.Press(Outside);            // pressed on nothing, released over the button
+        _rig.MoveTo(Inside);
+        _rig.Release();
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
+    public void A_button_that_cannot_be_used_does_nothing_but_still_covers_what_is_behind()
+    {
+        var behind = UiBuilder.Button(_rig.Canvas("Lower", -1), "Behind", "B", UiPalette.Red);
+        UiRig.Place(behind.RectTransform, 150, 150, 400, 300);
+        int behindClicks = 0;
+        behind.onClick.AddListener(() => behindClicks++);
+
+        _button.interactable = false;
+        _rig.Frame();
+        _rig.Click(Inside);
+        Assert.Equal(SelectionState.Disabled, _button.State);
+
+        _button.interactable = true;
+        var group = _button.AddComponent<CanvasGroup>();
+        group.interactable = false;
+        _rig.Frame();
+        _rig.Click(Inside);
+
+        _rig.Press(Inside);             // made unusable while held
+        group.interactable = true;
+        _button.interactable = false;
+        _rig.Release();
+
+        Assert.Equal(0, _clicks);
+        Assert.Equal(0, behindClicks);
+        Assert.False(_button.Click());
+    }
+
+    [Fact]
+    public void Enter_clicks_the_topmost_default_button_but_not_while_a_field_is_edited()
+    {
+        _button.IsDefault = true;
+        var field = UiBuilder.InputField(_button.GetComponentInParent<Canvas>(), "Name", "name");
+        UiRig.Place(field.RectTransform, 600, 200, 300, 60);
+        _rig.Frame();
+        Tap(KeyCode.Return);
+        Assert.Equal(1, _clicks);
+
+        _rig.Click(new Vector2(700, 230));
+        Assert.True(field.isFocused);
+        Tap(KeyCode.Return);
+        Assert.False(field.isFocused);
+        Assert.Equal(1, _clicks);
+        Tap(KeyCode.Return);
+        Assert.Equal(2, _clicks);
+    }
+
+    private void Tap(KeyCode k)
+    {
+        _rig.Devices.SetKey(k, true);
+        _rig.Frame();
+        _rig.Devices.SetKey(k, false);
+        _rig.Frame();
+    }
+}
