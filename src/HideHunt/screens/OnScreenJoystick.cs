@@ -1,25 +1,38 @@
 using HideHunt.Engine.Core;
+using HideHunt.Engine.Input;
 
 namespace HideHunt.Screens;
 
 /// <summary>
-/// An on-screen joystick addressed by name ("Movement"). The game flow only switches it on and off;
-/// a disabled joystick reports no direction.
+/// The on-screen joystick addressed by name ("Movement"). The game flow switches it on and off; the
+/// axes come from the engine's joystick of the same name (on-screen stick, WASD and arrows, gamepad).
+/// A disabled joystick reports no direction.
 /// </summary>
 public class OnScreenJoystick : Component
 {
     public string joystickName = "Movement";
+    private static OnScreenJoystick _last;
+
+    private VirtualJoystick Device => InputSystem.Of(World).GetJoystick(joystickName);
+
+    public float Horizontal => IsActiveAndEnabled ? Device.Horizontal : 0f;
+    public float Vertical => IsActiveAndEnabled ? Device.Vertical : 0f;
+
+    protected override void OnEnable() => Device.Enabled = true;
+    protected override void OnDisable() { if (!IsDestroyed) Device.Enabled = false; }
 
     /// <summary>The first joystick with this name in the loaded scenes (active or not), or null.</summary>
     public static OnScreenJoystick Find(string name)
     {
+        // Read every frame by the player's mover: remember the last one found.
+        if (_last != null && _last.World == GameWorld.Current && _last.joystickName == name) return _last;
         var world = GameWorld.Current;
         if (world == null) return null;
         var objs = world.Objects;
         for (int i = 0; i < objs.Count; i++)
         {
             var j = objs[i].GetComponent<OnScreenJoystick>();
-            if (j != null && j.joystickName == name) return j;
+            if (j != null && j.joystickName == name) return _last = j;
         }
         return null;
     }
