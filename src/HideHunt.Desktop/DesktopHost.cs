@@ -72,6 +72,7 @@ public static class DesktopHost
             for (int i = 0; i < systems.Count; i++) if (systems[i] is IDebugDrawable dd) dd.DrawDebug(d);
         };
         string pendingScreenshot = null;
+        var loopClock = Stopwatch.StartNew();
 
         while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested && (options.Frames == null || stats.Frames < options.Frames))
         {
@@ -109,6 +110,8 @@ public static class DesktopHost
             stats.EndFrame();
         }
         stats.Stop();
+        world.Host.WallSeconds = loopClock.Elapsed.TotalSeconds;
+        world.Host.RunExitHandlers(world);
         if (Prof) Console.Out.WriteLine($"PROF run={_pr / stats.Frames:0.000} collect={_pc / stats.Frames:0.000} render={_pd / stats.Frames:0.000}");
         Console.Out.WriteLine(stats.Summary());
         Console.Out.Flush();

@@ -20,6 +20,7 @@ public static class HeadlessHost
         world.Host.ScreenHeight = options.Height;
         world.Timings.Enabled = true;
         setup.Build(world, options);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         long frames = 0;
         while (!world.Host.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
@@ -29,6 +30,8 @@ public static class HeadlessHost
             world.EndFrame();
             frames++;
         }
+        world.Host.WallSeconds = clock.Elapsed.TotalSeconds;
+        world.Host.RunExitHandlers(world);
         onExit?.Invoke(world);
         return world.Host.ExitCode;
     }

@@ -31,6 +31,21 @@ public sealed class HostHooks
 
     public void RequestQuit(int exitCode = 0) { QuitRequested = true; ExitCode = exitCode; }
 
+    /// <summary>Run by the host once the loop ends, before the world is torn down (reports, final saves).</summary>
+    public readonly List<Action<GameWorld>> ExitHandlers = new();
+
+    /// <summary>Wall-clock seconds the host has been running its loop (set by the host).</summary>
+    public double WallSeconds { get; set; }
+
+    public void RunExitHandlers(GameWorld world)
+    {
+        foreach (var h in ExitHandlers)
+        {
+            try { h(world); }
+            catch (Exception e) { world.ReportException(e, "exit handler"); }
+        }
+    }
+
     /// <summary>True when a window shows the game (false headless).</summary>
     public bool HasWindow { get; set; }
     public int ScreenWidth { get; set; } = 1280;

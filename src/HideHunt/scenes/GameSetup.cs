@@ -31,6 +31,23 @@ public sealed class GameSetup : IGameSetup
         world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ => BuildMain(world, dataDir));
         LevelCatalog.Register(world);
         world.Scenes.LoadScene(MainSceneIndex);
+        AddRunTools(world, options);
+    }
+
+    /// <summary>The run report and the autopilot live beside the main scene for the whole run.</summary>
+    private static void AddRunTools(GameWorld world, GameOptions options)
+    {
+        if (!options.Autoplay && options.Report == null) return;
+        var go = new GameObject("RunTools");
+        GameObject.DontDestroyOnLoad(go);
+        var reporter = go.AddComponent<HideHunt.Autoplay.RunReporter>();
+        reporter.Path = options.Report;
+        reporter.Seed = options.Seed;
+        world.Host.ExitHandlers.Add(reporter.Write);
+        if (!options.Autoplay) return;
+        var pilot = go.AddComponent<HideHunt.Autoplay.Autopilot>();
+        pilot.Reporter = reporter;
+        pilot.LevelsToPlay = options.Levels ?? 0;
     }
 
     private static void BuildMain(GameWorld world, string dataDir)

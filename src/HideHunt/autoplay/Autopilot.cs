@@ -1,0 +1,285 @@
+using System.Numerics;
+using HideHunt.Characters;
+using HideHunt.Engine.Core;
+using HideHunt.Engine.Input;
+using HideHunt.Engine.Navigation;
+using HideHunt.Engine.UI;
+using HideHunt.GameFlow;
+
+namespace HideHunt.Autoplay;
+
+/// <summary>
+/// Plays the game through the player's own inputs: it holds movement keys, turns the view with the
+/// captured mouse and clicks the screens' buttons where they are drawn. As a hider it runs from the
+/// seekers it hears and picks up what lies near; as a seeker it patrols, turns towards the nearest
+/// hider it hears and keeps it in its cone. After <see cref="LevelsToPlay"/> decided levels it asks
+/// the host to quit once the result screen has been dealt with.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    private const float RepathSeconds = 0.5f;
+    private const float YawGainPixelsPerDegree = 3f;
+    private const float MaxPixelsPerFrame = 400f;
+    private const float FallbackHearing = 8f;
+
+    private readonly List<Button> _buttons = new(64);
+    private readonly NavMeshPath _path = new();
+    private readonly Vector3[] _corners = new Vector3[64];
+    private AutopilotInput _input;
+    private int _cornerCount, _cornerIndex;
+    private float _repathAt;
+    private Vector3 _goal;
+    private bool _hasGoal;
+    private Button _pressing;
+    private int _pressFrames;
+    private int _cooldownFrames;
+    private float _stuckCheckAt;
+    private Vector3 _stuckFrom;
+
+    /// <summary>Levels to play before quitting (0: play on).</summary>
+    public int LevelsToPlay { get; set; }
+    public RunReporter Reporter { get; set; }
+    /// <summary>Chance to take the revive offer on a loss (when the screen offers it).</summary>
+    public float ReviveChance { get; set; } = 0.35f;
+    /// <summary>Chance to watch the advert for the gold multiplier on a win.</summary>
+    public float MultiplierChance { get; set; } = 0.3f;
+
+    public AutopilotInput Device => _input;
+
+    protected override void Awake()
+    {
+        var host = World.Host;
+        _input = new AutopilotInput(() => host.ScreenWidth, () => host.ScreenHeight)
+        {
+            PointerPosition = new Vector2(host.ScreenWidth * 0.5f, host.ScreenHeight * 0.5f),
+        };
+        InputSystem.Of(World).Source = _input;
+    }
+
+    protected override void LateUpdate()
+    {
+        var gm = GameManager.Instance;
+        if (gm?.GameStateController == null) return;
+        if (gm.GameStateController.CurrentGameState is not GameState state) return;
+
+        if (LevelsToPlay > 0 && Reporter != null && Reporter.DecidedCount >= LevelsToPlay && state == GameState.LOBBY && _pressing == null)
+        {
+            World.Host.RequestQuit(0);
+            return;
+        }
+
+        if (_pressing != null) { ContinuePress(); return; }
+        if (_cooldownFrames > 0) _cooldownFrames--;
+
+        switch (state)
+        {
+            case GameState.PRE_START_GAME:
+            case GameState.REVIVE:
+            case GameState.IN_GAME:
+                Drive(gm);
+                break;
+            default:
+                StopDriving();
+                if (_cooldownFrames == 0) PressScreenButton(gm, state);
+                break;
+        }
+    }
+
+    // ------------------------------------------------------------------ screens
+
+    private void PressScreenButton(GameManager gm, GameState state)
+    {
+        Button target = null;
+        switch (state)
+        {
+            case GameState.LOBBY:
+                target = FindButton(PilotButtons.Play);
+                break;
+            case GameState.CHOOSE_ROLE:
+                target = FindButton(World.Random.Value < 0.5f ? PilotButtons.PlayAsSeeker : PilotButtons.PlayAsHider)
+                         ?? FindButton(PilotButtons.NoThanksRole);
+                break;
+            case GameState.END_GAME:
+                var lm = gm.CurrentLevelManager;
+                if (lm != null && lm.Result == LevelResult.Lose)
+                {
+                    var revive = FindButton(PilotButtons.Revive);
+                    target = revive != null && World.Random.Value < ReviveChance ? revive : FindButton(PilotButtons.Retry);
+                }
+                else
+                {
+                    var multiply = FindButton(PilotButtons.MultiplyGold);
+                    target = multiply != null && World.Random.Value < MultiplierChance ? multiply : FindButton(PilotButtons.CollectGold);
+                }
+                break;
+        }
+        if (target == null)
+            foreach (var name in PilotButtons.Dismiss)
+                if ((target = FindButton(name)) != null) break;
+        if (target != null) BeginPress(target);
+    }
+
+    private Button FindButton(string name)
+    {
+        _buttons.Clear();
+        World.FindObjectsOfType(_buttons);
+        Button best = null;
+        foreach (var b in _buttons)
+        {
+            if (b.GameObject.Name != name || !b.IsActiveAndEnabled || !b.interactable) continue;
+            best = b;
+        }
+        return best;
+    }
+
+    private void BeginPress(Button b)
+    {
+        var rt = b.GetComponent<RectTransform>();
+        if (rt == null) { b.Click(); _cooldownFrames = 20; return; }
+        var r = rt.ScreenRect;
+        _input.PointerPosition = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        _input.SetMouseButton(0, true);
+        _pressing = b;
+        _pressFrames = 0;
+    }
+
+    private void ContinuePress()
+    {
+        // Hold for two frames so the press is seen, then release over the button.
+        if (++_pressFrames < 2) return;
+        _input.SetMouseButton(0, false);
+        _pressing = null;
+        _cooldownFrames = 20;
+    }
+
+    // ------------------------------------------------------------------ play
+
+    private void StopDriving()
+    {
+        _input.SetKey(KeyCode.W, false);
+        _input.SetMouseButton(1, false);
+        _hasGoal = false;
+    }
+
+    private void Drive(GameManager gm)
+    {
+        var lm = gm.CurrentLevelManager;
+        var me = lm?.Player;
+        if (me == null || !me.IsAlive) { StopDriving(); return; }
+        bool seeker = (me.Role & Role.Wumpel) != 0;
+        Vector3 pos = me.Transform.Position;
+        float now = World.Time.Time;
+
+        Character threat = null, prey = null;
+        float hearing = FallbackHearing;
+        float best = float.MaxValue;
+        foreach (var c in lm.Characters)
+        {
+            if (c == null || c == me || !c.IsAlive) continue;
+            bool other = seeker ? (c.Role & Role.Hider) != 0 : (c.Role & Role.Wumpel) != 0;
+            if (!other) continue;
+            float d = Vector3.DistanceSquared(c.Transform.Position, pos);
+            if (d < best) { best = d; if (seeker) prey = c; else threat = c; }
+        }
+        float nearest = MathF.Sqrt(best);
+
+        if (seeker)
+        {
+            if (prey != null && nearest <= hearing * 1.5f) SetGoal(prey.Transform.Position, now, force: now >= _repathAt);
+            else if (!_hasGoal || ReachedGoal(pos)) SetGoal(RandomPoint(lm), now, force: true);
+        }
+        else
+        {
+            if (threat != null && nearest <= hearing)
+            {
+                if (!_hasGoal || now >= _repathAt || Vector3.Distance(_goal, threat.Transform.Position) < hearing)
+                    SetGoal(FleePoint(lm, pos, threat.Transform.Position), now, force: true);
+            }
+            else if (!_hasGoal || ReachedGoal(pos)) SetGoal(WanderPoint(lm, pos), now, force: true);
+        }
+        if (!_hasGoal) { StopDriving(); return; }
+
+        // Unstick: when we made no progress for a while, choose a new goal.
+        if (now >= _stuckCheckAt)
+        {
+            if (Vector3.Distance(_stuckFrom, pos) < 0.3f && World.Time.TimeScale > 0) SetGoal(RandomPoint(lm), now, force: true);
+            _stuckFrom = pos;
+            _stuckCheckAt = now + 1.5f;
+        }
+
+        while (_cornerIndex < _cornerCount && MathUtil.Flat(_corners[_cornerIndex] - pos).Length() < 0.4f) _cornerIndex++;
+        Vector3 aim = _cornerIndex < _cornerCount ? _corners[_cornerIndex] : _goal;
+        if (seeker && prey != null && nearest < 7f) aim = prey.Transform.Position; // keep it in the cone
+
+        var dir = MathUtil.Flat(aim - pos);
+        if (dir.LengthSquared() < 1e-4f) { _input.SetKey(KeyCode.W, false); return; }
+        float desiredYaw = MathF.Atan2(dir.X, dir.Z) * MathUtil.Rad2Deg;
+        var fwd = me.Transform.Forward;
+        float yaw = MathF.Atan2(fwd.X, fwd.Z) * MathUtil.Rad2Deg;
+        float error = MathUtil.DeltaAngle(yaw, desiredYaw);
+        Look(error);
+        _input.SetKey(KeyCode.W, MathF.Abs(error) < 60f);
+    }
+
+    private void Look(float yawError)
+    {
+        // Hold the right button (look mode) and move the mouse sideways in proportion to the error;
+        // the loop closes on the character's actual facing, so the view's sensitivity does not matter.
+        _input.SetMouseButton(1, true);
+        float px = Math.Clamp(yawError * YawGainPixelsPerDegree, -MaxPixelsPerFrame, MaxPixelsPerFrame);
+        if (MathF.Abs(yawError) > 1f) _input.MoveMouse(new Vector2(px, 0f));
+    }
+
+    private bool ReachedGoal(Vector3 pos) => MathUtil.Flat(_goal - pos).Length() < 0.8f || _cornerIndex >= _cornerCount;
+
+    private void SetGoal(Vector3 goal, float now, bool force)
+    {
+        if (!force) return;
+        var me = GameManager.Instance.CurrentLevelManager.Player;
+        _repathAt = now + RepathSeconds;
+        if (!NavMesh.CalculatePath(me.Transform.Position, goal, _path) || _path.Status == NavMeshPathStatus.PathInvalid)
+        {
+            _hasGoal = false;
+            return;
+        }
+        _goal = goal;
+        _hasGoal = true;
+        _cornerCount = _path.GetCornersNonAlloc(_corners);
+        _cornerIndex = _cornerCount > 1 ? 1 : 0;
+    }
+
+    private Vector3 RandomPoint(LevelManager lm)
+    {
+        float half = lm.MapSize * 0.5f;
+        for (int i = 0; i < 8; i++)
+        {
+            var p = lm.MapCenter + new Vector3(World.Random.Range(-half, half), 0f, World.Random.Range(-half, half));
+            if (NavMesh.SamplePosition(p, out var hit, 2f)) return hit.Position;
+        }
+        return lm.MapCenter;
+    }
+
+    /// <summary>Of a few reachable points, the one that keeps us farthest from the seeker.</summary>
+    private Vector3 FleePoint(LevelManager lm, Vector3 from, Vector3 threat)
+    {
+        Vector3 best = RandomPoint(lm);
+        float bestScore = float.MinValue;
+        for (int i = 0; i < 10; i++)
+        {
+            var p = RandomPoint(lm);
+            float score = Vector3.Distance(p, threat) - 0.5f * Vector3.Distance(p, from);
+            // Do not run past the seeker to get there.
+            if (Vector3.Dot(Vector3.Normalize(MathUtil.Flat(p - from) + new Vector3(1e-4f, 0, 0)), Vector3.Normalize(MathUtil.Flat(threat - from) + new Vector3(1e-4f, 0, 0))) > 0.3f) score -= 100f;
+            if (score > bestScore) { bestScore = score; best = p; }
+        }
+        return best;
+    }
+
+    /// <summary>Nearest pickup when one lies in reach, else somewhere new.</summary>
+    private Vector3 WanderPoint(LevelManager lm, Vector3 pos)
+    {
+        var c = lm.FindNearestCollectible(pos);
+        if (c != null && Vector3.Distance(c.Transform.Position, pos) < 12f) return c.Transform.Position;
+        return RandomPoint(lm);
+    }
+}

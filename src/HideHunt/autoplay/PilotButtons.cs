@@ -1,0 +1,17 @@
+namespace HideHunt.Autoplay;
+
+/// <summary>The screen buttons the autopilot presses, by their object names, in order of preference.</summary>
+public static class PilotButtons
+{
+    public const string Play = "btnTapToPlay";
+    public const string PlayAsSeeker = "btnImposter";
+    public const string PlayAsHider = "btnCrewmate";
+    public const string NoThanksRole = "btNoThanks";
+    public const string CollectGold = "btnCollectGold";
+    public const string MultiplyGold = "btnX3Coin";
+    public const string Retry = "btnRetry";
+    public const string Revive = "btnSkipLevel";
+
+    /// <summary>Buttons that only close a popup in the way (rating, rewards, messages).</summary>
+    public static readonly string[] Dismiss = { "btnClose", "btnLater", "btnNoThanks", "btnOk", "btnClaim" };
+}

@@ -1,0 +1,163 @@
+using System.Text;
+using System.Text.Json;
+using HideHunt.Engine.Core;
+using HideHunt.GameFlow;
+
+namespace HideHunt.Autoplay;
+
+/// <summary>
+/// Follows a run and writes its summary as JSON when the host stops: every level played (mode,
+/// result, play time, caught hiders, revives, gold and keys after it), the loop's timings and
+/// every exception the loop caught. Also measures what the hunt allocates per frame.
+/// </summary>
+public sealed class RunReporter : Component
+{
+    private const int WarmupFramesInGame = 30;
+
+    private readonly List<LevelRecord> _levels = new();
+    private LevelRecord _open;          // decided, waiting for its final balances
+    private LevelManager _seenLevel;
+    private int _revivesThisLevel;
+    private GameManager _subscribed;
+    private long _inGameFrames;
+    private long _inGameBytes;
+    private int _inGameRun;
+    private long _lastBytes;
+
+    public string Path { get; set; }
+    public int Seed { get; set; }
+    public IReadOnlyList<LevelRecord> Levels => _levels;
+    /// <summary>Levels whose result is decided.</summary>
+    public int DecidedCount => _levels.Count;
+    public double AllocatedBytesPerFrameInGame => _inGameFrames == 0 ? 0 : (double)_inGameBytes / _inGameFrames;
+
+    protected override void Update()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        if (_subscribed != gm)
+        {
+            gm.OnLevelEnd += OnLevelEnd;
+            gm.OnRevive += OnRevive;
+            _subscribed = gm;
+        }
+        var lm = gm.CurrentLevelManager;
+        if (lm != _seenLevel)
+        {
+            // A new level scene started: the previous one's payouts are done.
+            CloseOpen(gm);
+            _seenLevel = lm;
+            _revivesThisLevel = 0;
+        }
+        MeasureAllocation(gm);
+    }
+
+    private void MeasureAllocation(GameManager gm)
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        bool inGame = gm.GameStateController != null && gm.GameStateController.CurrentGameState == GameState.IN_GAME;
+        if (!inGame) { _inGameRun = 0; _lastBytes = now; return; }
+        if (_inGameRun++ >= WarmupFramesInGame)
+        {
+            _inGameBytes += now - _lastBytes;
+            _inGameFrames++;
+        }
+        _lastBytes = now;
+    }
+
+    private void OnRevive()
+    {
+        // A revived loss is not a level played: play goes on and the level ends again later.
+        _revivesThisLevel++;
+        if (_open != null) { _levels.Remove(_open); _open = null; }
+    }
+
+    private void OnLevelEnd(LevelResult result)
+    {
+        var gm = GameManager.Instance;
+        var lm = gm.CurrentLevelManager;
+        CloseOpen(gm);
+        var data = gm.PlayerDataManager.GetDataLevel();
+        var rec = new LevelRecord
+        {
+            Scene = gm.CurrentLevel,
+            DisplayLevel = data.displayLevel,
+            Bonus = lm != null && lm.IsLevelBonus,
+            Mode = gm.CurrentGameMode.ToString(),
+            Result = result.ToString(),
+            PlaySeconds = lm == null ? 0 : Math.Max(0, Math.Round(lm.TimeToPlay - lm.TimeRemainToPlay, 2)),
+            Hiders = lm?.Hiders?.Length ?? 0,
+            HidersCaught = lm?.HiderFoundCount ?? 0,
+            Revives = _revivesThisLevel,
+        };
+        _levels.Add(rec);
+        _open = rec;
+    }
+
+    private void CloseOpen(GameManager gm)
+    {
+        if (_open == null || gm?.Profile == null) return;
+        _open.Gold = gm.Profile.GetGold();
+        _open.Keys = gm.Profile.GetKey();
+        _open = null;
+    }
+
+    /// <summary>Writes the report; called by the host once the loop ends.</summary>
+    public void Write(GameWorld world)
+    {
+        CloseOpen(GameManager.Instance);
+        if (string.IsNullOrEmpty(Path)) return;
+        var full = System.IO.Path.GetFullPath(Path);
+        var dir = System.IO.Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllText(full, ToJson(world), new UTF8Encoding(false));
+        Log.Info("run report written: " + full);
+    }
+
+    public string ToJson(GameWorld world)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("seed", Seed);
+            w.WriteStartArray("levels");
+            foreach (var l in _levels)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("scene", l.Scene);
+                w.WriteNumber("displayLevel", l.DisplayLevel);
+                w.WriteBoolean("bonus", l.Bonus);
+                w.WriteString("mode", l.Mode);
+                w.WriteString("result", l.Result);
+                w.WriteNumber("playSeconds", l.PlaySeconds);
+                w.WriteNumber("hiders", l.Hiders);
+                w.WriteNumber("hidersCaught", l.HidersCaught);
+                w.WriteNumber("revives", l.Revives);
+                w.WriteNumber("gold", l.Gold);
+                w.WriteNumber("keys", l.Keys);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            var t = world.Time;
+            w.WriteNumber("frames", t.FrameCount);
+            w.WriteNumber("physicsSteps", t.PhysicsStepCount);
+            w.WriteNumber("simulatedSeconds", Math.Round(t.UnscaledTimeAsDouble, 3));
+            w.WriteNumber("wallSeconds", Math.Round(world.Host.WallSeconds, 3));
+            w.WriteStartObject("frameMs");
+            w.WriteNumber("p50", Math.Round(world.Timings.FramePercentile(50), 4));
+            w.WriteNumber("p99", Math.Round(world.Timings.FramePercentile(99), 4));
+            w.WriteEndObject();
+            w.WriteStartObject("stepMs");
+            w.WriteNumber("p50", Math.Round(world.Timings.StepPercentile(50), 4));
+            w.WriteNumber("p99", Math.Round(world.Timings.StepPercentile(99), 4));
+            w.WriteEndObject();
+            w.WriteNumber("allocatedBytesPerFrameInGame", Math.Round(AllocatedBytesPerFrameInGame, 2));
+            w.WriteStartArray("exceptions");
+            foreach (var e in world.Exceptions) w.WriteStringValue(e);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(ms.ToArray());
+    }
+}
