@@ -21,6 +21,10 @@ public sealed class Transform
     /// renderers) skip work when nothing moved.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped on every change of any transform: a query that ran at the same value can trust
+    /// every cached pose it took then (the physics skips its moving-collider sync between rays).</summary>
+    public static int GlobalVersion { get; private set; }
+
     internal Transform(GameObject owner) { GameObject = owner; }
 
     public GameObject GameObject { get; }
@@ -157,6 +161,7 @@ public sealed class Transform
     {
         _dirty = true;
         Version++;
+        GlobalVersion++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -178,17 +178,24 @@ public sealed partial class PhysicsWorld : IEngineSystem
         EnsureGrid();
     }
 
+    private int _preparedAtTransformVersion = -1;
+    private int _preparedDynamicCount = -1;
+
     /// <summary>Refreshes colliders known to move; cheap enough for every query.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PrepareQuery()
     {
         if (_gridStale) EnsureGrid();
+        // Rays of one vision cone come back to back with nothing moving in between: skip the sync then.
+        if (_preparedAtTransformVersion == HideHunt.Engine.Core.Transform.GlobalVersion && _preparedDynamicCount == _dynamic.Count) return;
         var dyn = _dynamic;
         for (int i = 0; i < dyn.Count; i++)
         {
             var c = dyn[i];
             if (c.CachedTransform.Version != c.CachedVersion) c.Sync();
         }
+        _preparedAtTransformVersion = HideHunt.Engine.Core.Transform.GlobalVersion;
+        _preparedDynamicCount = dyn.Count;
     }
 
     /// <summary>Polls every collider for movement; movers found moving are tracked per query from then on.</summary>
