@@ -97,13 +97,13 @@ public static class CharacterTemplates
         for (int i = 0; i < 6; i++)
         {
             float x = -0.36f + i * 0.144f;
-            ModelKit.Part(mouth, "TopTooth" + i, ModelKit.Spike, ModelKit.Tooth, new Vector3(x, 0.32f, 0.33f), new Vector3(0.12f, 0.38f, 0.12f), new Vector3(180, 0, 0));
+            ModelKit.Part(mouth, "TopTooth" + i, ModelKit.Spike, ModelKit.Tooth, new Vector3(x, 0.3f, 0.36f), new Vector3(0.15f, 0.55f, 0.15f), new Vector3(180, 0, 0));
         }
         var jaw = ModelKit.Empty(mouth, "Jaw", Vector3.Zero);
         for (int i = 0; i < 5; i++)
         {
             float x = -0.29f + i * 0.145f;
-            ModelKit.Part(jaw, "LowTooth" + i, ModelKit.Spike, ModelKit.Tooth, new Vector3(x, -0.33f, 0.33f), new Vector3(0.11f, 0.32f, 0.11f));
+            ModelKit.Part(jaw, "LowTooth" + i, ModelKit.Spike, ModelKit.Tooth, new Vector3(x, -0.3f, 0.36f), new Vector3(0.14f, 0.45f, 0.14f));
         }
         var tongue = ModelKit.Part(mouth, "Tongue", ModelKit.Ball, ModelKit.Tongue, new Vector3(0, -0.22f, 0.2f), new Vector3(0.45f, 0.35f, 0.5f));
         ModelKit.Part(alive, "HandL", ModelKit.Ball, skin, new Vector3(-0.9f, 0.95f, 0.12f), new Vector3(0.34f, 0.4f, 0.34f));
@@ -224,9 +224,9 @@ public static class CharacterTemplates
     {
         var rig = ModelKit.Empty(cam, "Hands", Vector3.Zero);
         var skin = ModelKit.Tint(color);
-        float s = clawed ? 0.2f : 0.15f;
-        var left = ModelKit.Part(rig, "HandL", ModelKit.Ball, skin, new Vector3(-0.32f, -0.3f, 0.55f), new Vector3(s, s * 0.9f, s * 1.2f), new Vector3(-10, 15, 0));
-        var right = ModelKit.Part(rig, "HandR", ModelKit.Ball, skin, new Vector3(0.32f, -0.3f, 0.55f), new Vector3(s, s * 0.9f, s * 1.2f), new Vector3(-10, -15, 0));
+        float s = clawed ? 0.12f : 0.095f;
+        var left = ModelKit.Part(rig, "HandL", ModelKit.Ball, skin, new Vector3(-0.3f, -0.27f, 0.62f), new Vector3(s, s * 0.9f, s * 1.2f), new Vector3(-25, 12, 0));
+        var right = ModelKit.Part(rig, "HandR", ModelKit.Ball, skin, new Vector3(0.3f, -0.27f, 0.62f), new Vector3(s, s * 0.9f, s * 1.2f), new Vector3(-25, -12, 0));
         if (clawed) { Claws(left); Claws(right); }
         else
         {
