@@ -42,7 +42,7 @@ public class CharacterStepBenchmarks
             c.Size = new Vector3(1.2f + (float)rng.NextDouble(), 1.2f, 1.2f + (float)rng.NextDouble());
             c.IsObstacle = true;
         }
-        NavigationWorld.Of(_world).Build(new Bounds(Vector3.Zero, new Vector3(24, 4, 24)));
+        NavigationWorld.Of(_world).Build(new Bounds(new Vector3(0, 1.5f, 0), new Vector3(24, 3, 24)));
 
         var gmGo = new GameObject("GameManager");
         gmGo.SetActive(false); // only its level-end event and its level are used

@@ -51,7 +51,7 @@ public sealed class CharacterWorld : IDisposable
         return c;
     }
 
-    public void BuildNavigation() => NavigationWorld.Of(World).Build(new Bounds(Vector3.Zero, new Vector3(30, 4, 30)));
+    public void BuildNavigation() => NavigationWorld.Of(World).Build(new Bounds(new Vector3(0, 1.5f, 0), new Vector3(30, 3, 30)));
 
     public Character Hider(Vector3 at, Role role = Role.Hider, float yaw = 0f) =>
         Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[0]), role, at, yaw);
@@ -81,6 +81,19 @@ public sealed class CharacterWorld : IDisposable
 
     public void Seconds(float s) => World.Advance(s, 1f / 60f);
 
+    /// <summary>Runs the role action of the bots once per physics step and of the player once per frame, as the hunt does.</summary>
+    public void Drive(params Character[] characters)
+    {
+        var d = new GameObject("Driver").AddComponent<RoleActionDriver>();
+        d.Characters = characters;
+    }
+
+    /// <summary>Physics steps of exactly 0.02 s, one per frame.</summary>
+    public void Steps(int n)
+    {
+        for (int i = 0; i < n; i++) World.Tick(Step);
+    }
+
     public void Dispose()
     {
         World.Dispose();
@@ -102,4 +115,19 @@ public sealed class ScriptedTouches : ITouchSource
     public readonly List<LookTouch> Touches = new();
     public int TouchCount => Touches.Count;
     public LookTouch GetTouch(int index) => Touches[index];
+}
+
+public sealed class RoleActionDriver : Component
+{
+    public Character[] Characters = Array.Empty<Character>();
+
+    protected override void FixedUpdate()
+    {
+        foreach (var c in Characters) if (!c.IsPlayer) c.DoRoleAction();
+    }
+
+    protected override void Update()
+    {
+        foreach (var c in Characters) if (c.IsPlayer) c.DoRoleAction();
+    }
 }
