@@ -48,6 +48,16 @@ public class FieldOfViewTests : IDisposable
     }
 
     [Fact]
+    public void Rays_pass_through_the_casters_own_capsule_even_from_behind_it()
+    {
+        var s = SeekerAtOrigin();
+        // A holder behind the body casts its forward rays through the seeker's own capsule.
+        s.fovMeshFilter.Transform.LocalPosition = new Vector3(0, 0.6f, -1.2f);
+        s.FieldOfView.DrawFieldOfView();
+        for (int k = 1; k <= 50; k++) Assert.Equal(7f, s.FieldOfView.Vertices[k].Length(), 3);
+    }
+
+    [Fact]
     public void A_wall_cuts_the_rays_short_and_their_uv_is_the_fraction_of_the_view_distance()
     {
         var s = SeekerAtOrigin();
