@@ -1,48 +1,392 @@
+using System.Collections;
+using System.Numerics;
+using HideHunt.Characters.AI;
+using HideHunt.Characters.Models;
+using HideHunt.Collectibles;
+using HideHunt.Engine.Animation;
 using HideHunt.Engine.Core;
+using HideHunt.Engine.Navigation;
+using HideHunt.Engine.Physics;
+using HideHunt.Engine.Rendering;
 using HideHunt.GameFlow;
+using HideHunt.Util;
 
 namespace HideHunt.Characters;
 
 /// <summary>
-/// The actor of every player and bot. This holds what the game flow and the pools rely on: the
-/// role, the alive state, the attack window and the life events the level listens to. Movement,
-/// vision, collecting and presentation hang off it in their own components.
+/// The actor of every player and bot, hiders and seekers alike: its role, its alive state and
+/// permissions, and its life events (the per-tick role action, a kill, a death with its short death
+/// step, a revival, a stun, the end-of-level reaction). It owns the collector, the movement machine
+/// and, for seekers, the vision cone.
 /// </summary>
 public class Character : Component
 {
     /// <summary>An attack keeps the seeker "attacking" this long after its last kill.</summary>
     public const float ATTACK_DURATION = 1.5f;
+    public const float DEATH_STEP = 0.3f;
+    public const float STUN_DURATION = 3f;
+    public const float OVER_SPEED_BONUS = 8f;
+    public const float FALL_LIMIT = -1.4f;
+    public const float FALL_RESCUE_HEIGHT = 0.5f;
+    public const float REPLACE_ON_SURFACE_DISTANCE = 100f;
 
+    private static readonly WaitForSeconds DeathWait = new(DEATH_STEP);
+
+    // Set on the template.
+    public Animator aliveAnimator;
+    public Animator deathAnimator;
+    public GameObject aliveCharacter;
+    public GameObject aliveMovingPart;
+    public CharacterController characterController;
+    public NavMeshAgent navMeshAgent;
+    public GameObject tongue;
+    public GameObject shadow;
+    public TextLabel3D txtName;
+    /// <summary>Holder of the vision cone mesh; a seeker template sets it and gets a cone.</summary>
+    public GameObject fovMeshFilter;
+    public GameObject overSpeedFX;
+    public ITemplate smokeMovementFX;
+    public GameObject suspiciousIndicator;
+    public FieldOfViewParameter fieldOfViewParameter;
+    public float speed = 7f;
+    public float hearingRadius = 5f;
+    public GameObject myCam;
+    public CameraLook LookController;
+    public GameObject objEffectStun;
+    public FirstPersonHands hand;
+    /// <summary>[0] the normal face, [1] the end-of-level face.</summary>
+    public GameObject[] objFace = new GameObject[2];
+
+    // Run time.
     public Role role;
     public bool IsAlive;
     /// <summary>Play time of the last kill; 0 after a renewal.</summary>
     public float lastAttackTime;
+    public int countKill;
+    private bool canMove;
+    private Collector collector;
+    private FieldOfView fieldOfView;
+    private MoverFSM mover;
+    private CharacterProperty characterProperty;
+    private Action releaseStun;
+    private bool subscribedToLevelEnd;
 
     /// <summary>Raised with the dead character once its death step is over.</summary>
     public static event Action<Character> OnDie;
     public event Action OnRenew;
+    public event Action OnStorePool;
 
     public Role Role => role;
     public bool IsPlayer => (role & Role.Manual) != 0;
-
-    /// <summary>True while play time is within the attack window of the last kill.</summary>
+    public bool CanKill { get; set; } = true;
+    public bool CanDie { get; set; } = true;
     public bool IsAttacking => Time.time - lastAttackTime <= ATTACK_DURATION;
 
-    /// <summary>Called once by the pool after the instance is made.</summary>
+    public bool CanMove
+    {
+        get => canMove;
+        set
+        {
+            canMove = value;
+            var agent = navMeshAgent;
+            if (agent != null && agent.enabled && agent.isOnNavMesh)
+            {
+                agent.isStopped = !value;
+                agent.updatePosition = value;
+                if (value) agent.Warp(Transform.Position);
+            }
+        }
+    }
+
+    /// <summary>Bonus plus base speed plus the shared base of 2, except that nothing at all stays 0.</summary>
+    public float Speed
+    {
+        get
+        {
+            var c = Collector;
+            float bonus = c.GetResource(CollectibleType.Speed);
+            if (overSpeedFX != null)
+            {
+                bool on = bonus >= OVER_SPEED_BONUS && c.GetResource(CollectibleType.Invisible) == 0f;
+                if (overSpeedFX.ActiveSelf != on) overSpeedFX.SetActive(on);
+            }
+            float sum = bonus + CharacterProperty.speed;
+            return sum == 0f ? 0f : sum + Helper.BASE_SPEED;
+        }
+    }
+
+    public float HearingRadius => CharacterProperty.hearingRadius;
+
+    /// <summary>The level's tuning when it gave one, else this character's own fallback values.</summary>
+    public CharacterProperty CharacterProperty
+    {
+        get => characterProperty ??= new CharacterProperty(fieldOfViewParameter, speed, hearingRadius, role);
+        set => characterProperty = value;
+    }
+
+    public Collector Collector => collector ??= new Collector(this);
+    public FieldOfView FieldOfView { get { EnsureFieldOfView(); return fieldOfView; } }
+    public MoverFSM Mover => mover;
+
+    /// <summary>The path-following agent of a bot, added on first request.</summary>
+    public NavMeshAgent NavMeshAgent => navMeshAgent ??= GameObject.GetComponent<NavMeshAgent>() ?? AddComponent<NavMeshAgent>();
+
+    public ITemplate SmokeMovementFX => smokeMovementFX;
+    public GameObject SuspiciousIndicator => suspiciousIndicator;
+    public GameObject AliveMovingPart => aliveMovingPart;
+    public Animator AliveAnimator => aliveAnimator;
+    public Animator CharacterAnimator => aliveAnimator;
+    public CharacterController CharacterController => characterController;
+    public GameObject Tongue => tongue;
+    public GameObject Shadow => shadow;
+    public FirstPersonHands Hand => hand;
+
+    // ------------------------------------------------------------ lifecycle
+
+    protected override void Awake()
+    {
+        EnsureFieldOfView();
+        _ = Collector;
+    }
+
+    protected override void Start()
+    {
+        var gm = GameManager.Instance;
+        if (gm != null && !subscribedToLevelEnd)
+        {
+            gm.OnLevelEnd += OnLevelEnd;
+            subscribedToLevelEnd = true;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        var agent = navMeshAgent;
+        if (agent == null) return;
+        if (!agent.enabled) agent.enabled = true;
+        if (!agent.isOnNavMesh && NavMesh.SamplePosition(Transform.Position, out var hit, REPLACE_ON_SURFACE_DISTANCE, NavMesh.AllAreas))
+            agent.Warp(hit.Position);
+    }
+
+    protected override void OnDisable()
+    {
+        if (navMeshAgent != null) navMeshAgent.enabled = false;
+        OnStorePool?.Invoke();
+    }
+
+    // Fall rescue runs after every frame update, once movement of the frame is done.
+    protected override void LateUpdate()
+    {
+        if (!canMove) return;
+        var p = Transform.Position;
+        if (p.Y < FALL_LIMIT) Transform.Position = new Vector3(p.X, FALL_RESCUE_HEIGHT, p.Z);
+    }
+
+    private void EnsureFieldOfView()
+    {
+        if (fieldOfView == null && fovMeshFilter != null)
+            fieldOfView = new FieldOfView(CharacterProperty.FieldOfViewParameter, this, fovMeshFilter);
+    }
+
+    // ------------------------------------------------------------ operations
+
+    /// <summary>Called once by the pool after the instance is made; builds the movement machine for the role.</summary>
     public virtual void SetRole(Role role)
     {
         this.role = role;
+        mover = new MoverFSM(this);
     }
 
-    /// <summary>Revives or resets the actor: alive, attack window cleared, the player registered with the game.</summary>
+    /// <summary>Readies a live actor: skin, camera rig, look, hands, faces.</summary>
+    public void Init()
+    {
+        SetSkin();
+        IsAlive = true;
+        bool player = IsPlayer;
+        if (myCam != null) myCam.SetActive(player);
+        var gm = GameManager.Instance;
+        if (player && gm != null)
+        {
+            gm.CharacterCamera = myCam;
+            gm.MyCharacter = this;
+        }
+        else if (role == Role.Hider) SetFace(false);
+        if (LookController != null) LookController.Enabled = player;
+        if (hand != null) hand.GameObject.SetActive(player);
+        countKill = 0;
+    }
+
+    /// <summary>Revives or resets the actor; a hider revived mid-level keeps what it collected.</summary>
     public virtual void Renew(bool isResetCollector)
     {
-        IsAlive = true;
-        if (IsPlayer && GameManager.Instance != null) GameManager.Instance.MyCharacter = this;
+        if (isResetCollector) Collector.Reset();
+        Init();
+        if (characterController != null) characterController.Enabled = true;
+        if (!IsPlayer && aliveCharacter != null) aliveCharacter.SetActive(true);
+        CanMove = true;
+        fieldOfView?.DeleteFieldOfView();
         lastAttackTime = 0f;
         OnRenew?.Invoke();
     }
 
-    /// <summary>Announces a finished death to the level, the kill counter and the bots.</summary>
-    protected void RaiseDie() => OnDie?.Invoke(this);
+    /// <summary>The per-tick behaviour while a level is played: move, collect and, for seekers, look and catch.</summary>
+    public void DoRoleAction()
+    {
+        if (!IsAlive) return;
+        if (canMove) Move();
+        if (IsPlayer && (role & Role.Hider) != 0 && hand != null && hand.isActive)
+        {
+            if (Collector.CollectHand(hand.GetPosHand())) hand.Deactive();
+        }
+        Collector.Collect();
+        if ((role & Role.Wumpel) != 0 && fieldOfView != null)
+        {
+            if (CanKill) fieldOfView.DrawFieldOfView();
+            else fieldOfView.DeleteFieldOfView();
+        }
+    }
+
+    public void Move()
+    {
+        if (IsAlive && canMove && role != Role.NotSet) mover?.Move();
+    }
+
+    /// <summary>This actor catches <paramref name="character"/>, if it is alive, this one may kill and that one may die.</summary>
+    public void Kill(Character character)
+    {
+        if (character == null || !character.IsAlive || !CanKill || !character.CanDie) return;
+        character.IsAlive = false;
+        lastAttackTime = Time.time;
+        if (aliveAnimator != null) aliveAnimator.SetTrigger(CharacterKeys.Attack);
+        character.Die(this);
+        if (!IsPlayer) return;
+        if (hand != null) hand.PlayAttack();
+        countKill++;
+        if (countKill >= 2) GameManager.Instance?.ActiveMultiKill(countKill);
+    }
+
+    /// <summary>Starts this actor's death: frozen and trembling now, gone and announced 0.3 s later.</summary>
+    public void Die(Character killer)
+    {
+        if (!CanDie) return;
+        if (characterController != null) characterController.Enabled = false;
+        if (IsPlayer && hand != null) hand.GameObject.SetActive(false);
+        if (hand != null) hand.Deactive();
+        CanMove = false;
+        if (aliveAnimator != null)
+        {
+            aliveAnimator.SetBool(CharacterKeys.Run, false);
+            aliveAnimator.Play(CharacterKeys.Tremble);
+        }
+        StartCoroutine(DeathStep(killer));
+    }
+
+    private IEnumerator DeathStep(Character killer)
+    {
+        yield return DeathWait;
+        if (aliveCharacter != null) aliveCharacter.SetActive(false);
+        SpawnDeathPuff();
+        OnDie?.Invoke(this);
+    }
+
+    // Until corpse poses exist a puff marks the spot where the hider was caught.
+    private void SpawnDeathPuff()
+    {
+        if (smokeMovementFX == null) return;
+        var p = Transform.Position;
+        SimplePool.Spawn(smokeMovementFX, new Vector3(p.X, 0.6f, p.Z), Quaternion.Identity, true);
+    }
+
+    /// <summary>Freezes the actor for 3 s; a second stun schedules a second release and the first one to fire frees it.</summary>
+    public void Stun()
+    {
+        CanMove = false;
+        Invoke(releaseStun ??= () => CanMove = true, STUN_DURATION);
+        if (objEffectStun != null)
+        {
+            objEffectStun.SetActive(false);
+            objEffectStun.SetActive(true);
+        }
+    }
+
+    public void BeginReTransform() => CanMove = false;
+    public void EndReTransform() => CanMove = true;
+
+    public void SetPosition(Vector3 position)
+    {
+        if (navMeshAgent != null) navMeshAgent.Warp(position);
+        Transform.Position = position;
+    }
+
+    /// <summary>Writes the floating name: red over seekers, white over hiders.</summary>
+    public void SetName(string name)
+    {
+        if (txtName == null) return;
+        txtName.Text = name;
+        if ((role & Role.Wumpel) != 0) txtName.Color = new Color(1f, 0.25f, 0.22f);
+        else if ((role & Role.Hider) != 0) txtName.Color = Color.White;
+    }
+
+    /// <summary>Shows or hides the name; the player never shows one.</summary>
+    public void ActiveName(bool isActive)
+    {
+        if (txtName == null || (isActive && IsPlayer)) return;
+        txtName.GameObject.SetActive(isActive);
+    }
+
+    /// <summary>
+    /// Dresses the model for its owner: the player sees the world through its own eyes, so its
+    /// body is hidden until the level ends (<see cref="ShowSkin"/>); bots always show theirs.
+    /// </summary>
+    public void SetSkin()
+    {
+        if (aliveCharacter == null) return;
+        if (IsPlayer) aliveCharacter.SetActive(false);
+    }
+
+    /// <summary>Makes the player's own model visible (the end of a level, when the overview camera comes back).</summary>
+    public void ShowSkin()
+    {
+        if (aliveCharacter != null && IsAlive) aliveCharacter.SetActive(true);
+    }
+
+    /// <summary>Credits gold or keys picked up by the player straight to the profile.</summary>
+    public void InstantUseResource(CollectibleResource resource)
+    {
+        if (resource == null || !IsPlayer) return;
+        var profile = GameManager.Instance?.Profile;
+        if (profile == null) return;
+        int amount = (int)MathF.Round(resource.amount, MidpointRounding.ToEven);
+        if (resource.collectibleType == CollectibleType.Key) profile.AddKey(amount, "Collectible");
+        else if (resource.collectibleType == CollectibleType.Gold) profile.AddGold(amount, "Collectible");
+    }
+
+    /// <summary>The end-of-level reaction: the winning side cheers, the other trembles; hiders change face.</summary>
+    public void OnLevelEnd(LevelResult levelResult)
+    {
+        if (!IsAlive) return;
+        if (aliveAnimator != null) aliveAnimator.SetBool(CharacterKeys.Run, false);
+        fieldOfView?.DeleteFieldOfView();
+        if (levelResult != LevelResult.NotDecided && aliveAnimator != null)
+        {
+            bool mySide = IsOnPlayersSide();
+            bool cheer = levelResult == LevelResult.Win ? mySide : !mySide;
+            aliveAnimator.SetTrigger(cheer ? CharacterKeys.Victory : CharacterKeys.Tremble);
+        }
+        if ((role & Role.Hider) != 0) SetFace(true);
+    }
+
+    private bool IsOnPlayersSide()
+    {
+        if (IsPlayer) return true;
+        var player = GameManager.Instance?.MyCharacter;
+        return player != null && role == (player.role & ~Role.Manual);
+    }
+
+    private void SetFace(bool endOfLevel)
+    {
+        if (objFace == null || objFace.Length < 2) return;
+        if (objFace[0] != null) objFace[0].SetActive(!endOfLevel);
+        if (objFace[1] != null) objFace[1].SetActive(endOfLevel);
+    }
 }

@@ -77,6 +77,9 @@ public class GameManager : Component
     public bool IsPausedFor(PauseReason reason) => pauseReasons.Contains(reason);
     public bool IsPaused => pauseReasons.Count > 0;
 
+    /// <summary>Whether a level has registered, asked without the missing-level report of <see cref="CurrentLevelManager"/> (bots ask every tick).</summary>
+    public bool HasLevelManager => currentLevelManager != null;
+
     public LevelManager CurrentLevelManager
     {
         get

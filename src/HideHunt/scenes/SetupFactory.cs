@@ -13,7 +13,9 @@ public static class SetupFactory
             case null: break;
             case "demo": return new DemoSetup();
             case "render-bench": return new RenderBenchSetup();
-            default: throw new StartupException($"unknown scene '{options.Scene}' (known: demo, render-bench)");
+            case "characters": return new HideHunt.Characters.Models.CharacterShowcaseSetup();
+            case "characters-fp": return new HideHunt.Characters.Models.CharacterShowcaseSetup { FirstPerson = true };
+            default: throw new StartupException($"unknown scene '{options.Scene}' (known: demo, render-bench, characters, characters-fp)");
         }
         return new GameSetup();
     }

@@ -1,0 +1,127 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using HideHunt.Characters;
+using HideHunt.Characters.Models;
+using HideHunt.Engine.Core;
+using HideHunt.Engine.Navigation;
+using HideHunt.Engine.Physics;
+using HideHunt.GameFlow;
+
+namespace HideHunt.Benchmarks.Game;
+
+/// <summary>
+/// One physics step of a hunt: the player hider walking and 9 bots (7 hiders, 2 seekers with
+/// 50-ray cones) patrolling, chasing and fleeing in a 24 m room with furniture. The hiders are in
+/// stealth so the cones keep casting into a full room for the whole run. With RoleActions off the
+/// same world steps without any character work, so the difference is the game's own cost.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class CharacterStepBenchmarks
+{
+    private GameWorld _world;
+
+    [Params(true, false)]
+    public bool RoleActions;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameManager.Instance = null;
+        SimplePool.ClearPool();
+        _world = new GameWorld(11);
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(24, 1, 24);
+        var rng = new Random(5);
+        for (int i = 0; i < 14; i++)
+        {
+            var box = new GameObject("Furniture" + i);
+            box.Transform.Position = new Vector3(rng.Next(-9, 10), 0.6f, rng.Next(-9, 10));
+            var c = box.AddComponent<BoxCollider>();
+            c.Size = new Vector3(1.2f + (float)rng.NextDouble(), 1.2f, 1.2f + (float)rng.NextDouble());
+            c.IsObstacle = true;
+        }
+        NavigationWorld.Of(_world).Build(new Bounds(new Vector3(0, 1.5f, 0), new Vector3(24, 3, 24)));
+
+        var gmGo = new GameObject("GameManager");
+        gmGo.SetActive(false); // only its level-end event and its level are used
+        var gm = gmGo.AddComponent<GameManager>();
+        GameManager.Instance = gm;
+        var levelGo = new GameObject("Level");
+        levelGo.SetActive(false);
+        var level = levelGo.AddComponent<LevelManager>();
+        level.mapSize = 8f;
+        gm.CurrentLevelManager = level;
+
+        CharacterInput.Joystick = new SteadyStick();
+        var hiders = new List<Character>();
+        var seekers = new List<Character>();
+        var player = Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[0]), Role.Hider | Role.Manual, new Vector3(-10, 0, -10));
+        hiders.Add(player);
+        for (int i = 0; i < 7; i++) hiders.Add(Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[i % 8]), Role.Hider, Free(rng)));
+        for (int i = 0; i < 2; i++) seekers.Add(Spawn(CharacterTemplates.BuildSeeker(CharacterTemplates.SeekerColor), Role.Wumpel, Free(rng)));
+        foreach (var h in hiders) h.CanDie = false;
+        level.hiders = hiders.ToArray();
+        level.seekers = seekers.ToArray();
+        level.characters = hiders.Concat(seekers).ToArray();
+        level.player = player;
+
+        var driver = new GameObject("Driver").AddComponent<RoleActionDriver>();
+        driver.player = player;
+        driver.bots = level.characters.Where(c => !c.IsPlayer).ToArray();
+        driver.Enabled = RoleActions;
+        for (int i = 0; i < 300; i++) _world.Tick(0.02f); // into the steady state: paths planned, pools warm
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _world.Dispose();
+        GameManager.Instance = null;
+        CharacterInput.Reset();
+    }
+
+    /// <summary>A frame of exactly one physics step.</summary>
+    [Benchmark]
+    public void PhysicsStep() => _world.Tick(0.02f);
+
+    private static Vector3 Free(Random rng)
+    {
+        var surface = NavigationWorld.Current.Surface;
+        Vector3 p;
+        do p = new Vector3(rng.Next(-10, 11), 0, rng.Next(-10, 11));
+        while (!surface.IsWalkable(p));
+        return p;
+    }
+
+    private static Character Spawn(GameObject go, Role role, Vector3 at)
+    {
+        go.Transform.Position = at;
+        go.SetActive(true);
+        var c = go.GetComponent<Character>();
+        c.SetRole(role);
+        c.Renew(true);
+        return c;
+    }
+
+    /// <summary>What the hunt's game state does: the player once per frame, each bot once per physics step.</summary>
+    private sealed class RoleActionDriver : Component
+    {
+        public Character player;
+        public Character[] bots;
+
+        protected internal override void FixedUpdate()
+        {
+            for (int i = 0; i < bots.Length; i++) bots[i].DoRoleAction();
+        }
+
+        protected internal override void Update() => player.DoRoleAction();
+    }
+
+    /// <summary>The stick held forward and a little right: the player walks (and slides along walls) all the time.</summary>
+    private sealed class SteadyStick : IJoystickAxes
+    {
+        public Vector2 Read(string joystickName) => new(0.3f, 1f);
+    }
+}

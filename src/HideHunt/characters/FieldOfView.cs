@@ -1,0 +1,137 @@
+using System.Numerics;
+using HideHunt.Engine.Core;
+using HideHunt.Engine.Physics;
+using HideHunt.Engine.Rendering;
+using HideHunt.Util;
+
+namespace HideHunt.Characters;
+
+/// <summary>
+/// A seeker's vision cone, which is also how it catches: each draw casts a fan of rays from the
+/// holder, shapes the flat cone mesh from where they stop (walls cut it short) and catches a hider
+/// a ray meets first. The mesh and its arrays are made once and rewritten in place.
+/// </summary>
+public class FieldOfView
+{
+    /// <summary>Opacity at the seeker; it falls with the uv value towards the rim.</summary>
+    public const float NEAR_ALPHA = 0.72f;
+    public const float FAR_ALPHA = 0.06f;
+
+    private readonly Character character;
+    private readonly GameObject meshFilter;
+    private readonly Mesh mesh;
+    private readonly Vector3[] vertices;
+    private readonly Vector2[] uv;
+    private readonly int[] triangles;
+    private Color tint = new(1f, 0.78f, 0.3f);
+
+    public FieldOfView(FieldOfViewParameter parameter, Character character, GameObject meshFilter)
+    {
+        this.character = character;
+        this.meshFilter = meshFilter;
+        int n = Math.Max(2, RayCount);
+        vertices = new Vector3[n + 1];
+        uv = new Vector2[n + 1];
+        triangles = new int[n * 3];
+        mesh = new Mesh("vision cone", n + 1, n * 3) { Dynamic = true };
+        mesh.SetCounts(n + 1, n * 3);
+        for (int i = 0; i <= n; i++) mesh.Normals[i] = Vector3.UnitY;
+        var renderer = meshFilter.GetComponentInChildren<MeshRenderer>(true) ?? meshFilter.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material ??= DefaultMaterial();
+    }
+
+    public float FovAngle => Parameter.Fov;
+    public float ViewDistance => Parameter.ViewDistance;
+    public int RayCount => Parameter.RayCount;
+    public int ObstacleLayer => Parameter.ObstacleLayer;
+    public GameObject MeshFilter => meshFilter;
+    public Mesh Mesh => mesh;
+    public Vector3[] Vertices => vertices;
+    public Vector2[] Uv => uv;
+    public int[] Triangles => triangles;
+
+    /// <summary>Colour of the cone; the shade along each ray comes from the uv value.</summary>
+    public Color Tint { get => tint; set => tint = value; }
+
+    private FieldOfViewParameter Parameter => character.CharacterProperty.FieldOfViewParameter ?? character.fieldOfViewParameter ?? Fallback;
+    private static readonly FieldOfViewParameter Fallback = new();
+
+    /// <summary>Shows the cone, recasts it and catches the hiders it touches.</summary>
+    public void DrawFieldOfView()
+    {
+        if (!meshFilter.ActiveSelf) meshFilter.SetActive(true);
+        var p = Parameter;
+        float fov = p.Fov;
+        int n = p.RayCount;
+        float step = fov / (n - 1);
+        float distance = p.ViewDistance;
+        vertices[0] = Vector3.Zero;
+        uv[0] = Vector2.Zero;
+        float angle = fov * 0.5f + 90f;
+        var holder = meshFilter.Transform;
+        var origin = holder.Position;
+        var rotation = holder.Rotation;
+        Matrix4x4.Invert(holder.LocalToWorld, out var toLocal);
+        var own = character.CharacterController;
+        for (int k = 0; k + 1 < vertices.Length; k++)
+        {
+            var q = VectorUlti.GetVectorFromAngle(angle) * distance;
+            var dir = Vector3.Normalize(Vector3.Transform(q, rotation));
+            // The seeker's own capsule would stop every ray at its skin.
+            if (Physics.Raycast(origin, dir, out var hit, distance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, own))
+            {
+                q = Vector3.Transform(hit.Point, toLocal);
+                TryKillObject(hit);
+            }
+            vertices[k + 1] = q;
+            float m = q.Length() / distance;
+            uv[k + 1] = new Vector2(m, m);
+            triangles[3 * k] = 0;
+            triangles[3 * k + 1] = k;
+            triangles[3 * k + 2] = k + 1;
+            angle -= step;
+        }
+        UploadMesh();
+    }
+
+    /// <summary>Hides the cone; the mesh keeps its last shape.</summary>
+    public void DeleteFieldOfView()
+    {
+        if (meshFilter.ActiveSelf) meshFilter.SetActive(false);
+    }
+
+    private void TryKillObject(RaycastHit hit)
+    {
+        var target = hit.Collider.GetComponent<Character>();
+        if (target != null && (target.Role & Role.Hider) != 0) character.Kill(target);
+    }
+
+    private void UploadMesh()
+    {
+        var pos = mesh.Positions;
+        var muv = mesh.Uvs;
+        var col = mesh.Colors;
+        var idx = mesh.Indices;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            pos[i] = vertices[i];
+            muv[i] = uv[i];
+            float a = NEAR_ALPHA + (FAR_ALPHA - NEAR_ALPHA) * MathF.Min(1f, uv[i].X);
+            col[i] = Color32.From(new Color(tint.R, tint.G, tint.B, a));
+        }
+        for (int i = 0; i < triangles.Length; i++) idx[i] = (ushort)triangles[i];
+        mesh.MarkChanged();
+    }
+
+    private static Material defaultMaterial;
+
+    /// <summary>Warm, unlit and see-through, shaded by the vertex colours written from the uv value.</summary>
+    public static Material DefaultMaterial() => defaultMaterial ??= new Material(new Color(1f, 1f, 1f), "vision cone")
+    {
+        VertexColors = true,
+        Translucent = true,
+        Unlit = true,
+        DoubleSided = true,
+    };
+}
