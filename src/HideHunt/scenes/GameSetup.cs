@@ -1,4 +1,5 @@
 using HideHunt.Characters;
+using HideHunt.Characters.Models;
 using HideHunt.Economy;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Platform;
@@ -22,6 +23,9 @@ public sealed class GameSetup : IGameSetup
         world.Host.DataDir = dataDir;
         // Bind the main-loop scheduler to this (the main) thread before any service can touch it from a worker.
         HideHunt.Engine.Reactive.ReactiveSystem.Of(world);
+        // The player's character reads the same input a person gives: the Movement stick and the look finger.
+        CharacterInput.Joystick = EngineJoystickAxes.Instance;
+        CharacterInput.Touches = EngineTouches.Instance;
         world.Resources.Register("GameService", () =>
         {
             var go = new GameObject("GameService");
@@ -67,22 +71,12 @@ public sealed class GameSetup : IGameSetup
         gm.playerDataManager = data;
         gm.uiController = ui;
         gm.bonusLevels = new List<int>(LevelCatalog.BonusLevels);
-        gm.characterTemplates = new ITemplate[]
-        {
-            new Template("Hider", () => CharacterObject("Hider")),
-            new Template("Seeker", () => CharacterObject("Seeker")),
-        };
+        gm.characterTemplates = CharacterTemplates.All();
         gm.txtMultiKill = UiLabel.Create("TxtMultiKill", ui.Transform, false);
         gm.txtNoInternet = UiLabel.Create("TxtNoInternet", ui.Transform, false);
         gmGo.SetActive(true);
     }
 
-    private static GameObject CharacterObject(string name)
-    {
-        var go = new GameObject(name);
-        go.AddComponent<Character>();
-        return go;
-    }
 
     private static UiController BuildScreens()
     {

@@ -19,5 +19,6 @@ public static class StaticState
         StoreFactory.Open = StoreFactory.OpenDefault;
         SimplePool.ClearPool();
         GameManager.Instance = null;
+        HideHunt.Characters.CharacterInput.Reset();
     }
 }
