@@ -17,6 +17,13 @@ public class Character : Component
     public bool IsAlive;
     /// <summary>Play time of the last kill; 0 after a renewal.</summary>
     public float lastAttackTime;
+    /// <summary>The level's tuning for this role, written when the level places the character.</summary>
+    public CharacterProperty characterProperty;
+    /// <summary>Off while the character is being placed or teleported.</summary>
+    public bool CanMove { get; set; } = true;
+    /// <summary>The name on the label over the character.</summary>
+    public string DisplayName { get; private set; }
+    public bool IsNameShown { get; private set; }
 
     /// <summary>Raised with the dead character once its death step is over.</summary>
     public static event Action<Character> OnDie;
@@ -42,6 +49,16 @@ public class Character : Component
         lastAttackTime = 0f;
         OnRenew?.Invoke();
     }
+
+    /// <summary>Stops movement while the character is put somewhere else.</summary>
+    public virtual void BeginReTransform() => CanMove = false;
+
+    public virtual void EndReTransform() => CanMove = true;
+
+    public virtual void SetName(string name) => DisplayName = name;
+
+    /// <summary>Shows or hides the name label; the player never shows one.</summary>
+    public virtual void ActiveName(bool isActive) => IsNameShown = isActive && !IsPlayer;
 
     /// <summary>Announces a finished death to the level, the kill counter and the bots.</summary>
     protected void RaiseDie() => OnDie?.Invoke(this);
