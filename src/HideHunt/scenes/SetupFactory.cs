@@ -12,7 +12,8 @@ public static class SetupFactory
             case null: break;
             case "demo": return new DemoSetup();
             case "render-bench": return new RenderBenchSetup();
-            default: throw new StartupException($"unknown scene '{options.Scene}' (known: demo, render-bench)");
+            case "level": return new LevelPreviewSetup();
+            default: throw new StartupException($"unknown scene '{options.Scene}' (known: demo, render-bench, level)");
         }
         return new GameSetup();
     }

@@ -19,9 +19,12 @@ public class CameraController : Component
     public const float FOLLOW_SPEED = 125f;
     public const float LOBBY_PITCH = 45f, PLAY_PITCH = 38f, SEEK_PRESTART_PITCH = 66f;
     public const float LOBBY_FLIGHT = 1f, PLAY_FLIGHT = 0.5f;
+    /// <summary>Narrow enough that the lobby framing fills the screen with the house.</summary>
+    public const float FIELD_OF_VIEW = 45f;
 
     public Transform target;
-    public Vector3 positionOffsetIngame = new(0f, 9f, -7f);
+    public static readonly Vector3 DefaultOffsetIngame = new(0f, 9f, -7f);
+    public Vector3 positionOffsetIngame = DefaultOffsetIngame;
     public Vector3 positionOffsetPrestart = new(0f, 14f, -6f);
     public AudioListener audioListener;
     public Vector3 cameraPosition;

@@ -33,7 +33,8 @@ public static class LevelSceneBuilder
         Lighting(root, pal, file.MapSize);
         Floor(root, pal, fx, fz, fw, fd, file.MapSize);
         var walls = Child(root, "Walls");
-        for (int i = 0; i < file.Walls.Count; i++) Wall(walls, pal, file.Walls[i], i);
+        float nearEdge = fz - fd / 2;
+        for (int i = 0; i < file.Walls.Count; i++) Wall(walls, pal, file.Walls[i], i, IsNearOuterWall(file.Walls[i], nearEdge));
         var props = Child(root, "Props");
         for (int i = 0; i < file.Props.Count; i++) Prop(props, pal, file.Props[i], i);
 
@@ -94,22 +95,36 @@ public static class LevelSceneBuilder
         var yard = Child(root, "Yard");
         yard.Transform.Position = new Vector3(cx, -0.03f, cz);
         float size = MathF.Max(60f, mapSize * 8f);
-        MeshRenderer.Add(yard, MeshFactory.Plane(size, size, 1), pal.Get(Color.Lerp(pal.Sky, pal.Floor, 0.45f) * 0.92f));
+        MeshRenderer.Add(yard, MeshFactory.Plane(size, size, 1), pal.Get(Color.Lerp(Lawn, pal.Sky, 0.3f)));
     }
 
-    private static void Wall(GameObject parent, LevelPalette pal, LevelBox box, int index)
+    /// <summary>Drawn height of the outer wall nearest the overview camera: a doll's-house cut so the front rooms stay in view.</summary>
+    public const float CutawayWallHeight = 0.9f;
+
+    /// <summary>The outer wall along the floor's near (low z) edge, which faces the overview camera.</summary>
+    private static bool IsNearOuterWall(LevelBox box, float nearEdge) =>
+        box.Size[0] > box.Size[2] && box.Center[1] < nearEdge + 0.3f;
+
+    private static readonly Color Lawn = new(0.66f, 0.85f, 0.55f);
+
+    private static void Wall(GameObject parent, LevelPalette pal, LevelBox box, int index, bool cutaway)
     {
         float w = box.Size[0], h = box.Size[1], d = box.Size[2];
         var go = Child(parent, "Wall " + index);
         go.Transform.Position = new Vector3(box.Center[0], h / 2, box.Center[1]);
-        MeshRenderer.Add(go, MeshFactory.Box(w, h, d), pal.Get(pal.Wall));
+        // The collider keeps the full height whatever is drawn: vision and movement see a whole wall.
         var col = go.AddComponent<BoxCollider>();
         col.Size = new Vector3(w, h, d);
         col.IsObstacle = true;
-        // Baseboard and cap in the trim colour, a soft stripe at hand height.
-        Part(go, MeshFactory.Box(w + 0.04f, 0.16f, d + 0.04f), new Vector3(0, -h / 2 + 0.08f, 0), pal.Get(pal.Trim));
-        Part(go, MeshFactory.Box(w + 0.06f, 0.08f, d + 0.06f), new Vector3(0, h / 2 - 0.04f, 0), pal.Get(pal.Trim));
-        Part(go, MeshFactory.Box(w + 0.02f, 0.06f, d + 0.02f), new Vector3(0, -h / 2 + 1.0f, 0), pal.Get(LevelPalette.Lighter(pal.Trim, 0.4f)));
+        float shown = cutaway ? MathF.Min(h, CutawayWallHeight) : h;
+        float bottom = -h / 2;
+        Part(go, MeshFactory.Box(w, shown, d), new Vector3(0, bottom + shown / 2, 0), pal.Get(pal.Wall));
+        // Baseboard and cap in the trim colour, a soft stripe at hand height. They stand out from
+        // the wall by a few centimetres so they never flicker against its faces from far away.
+        Part(go, MeshFactory.Box(w + 0.08f, 0.16f, d + 0.08f), new Vector3(0, bottom + 0.08f, 0), pal.Get(pal.Trim));
+        Part(go, MeshFactory.Box(w + 0.1f, 0.08f, d + 0.1f), new Vector3(0, bottom + shown - 0.02f, 0), pal.Get(pal.Trim));
+        if (shown > 1.3f)
+            Part(go, MeshFactory.Box(w + 0.06f, 0.06f, d + 0.06f), new Vector3(0, bottom + 1.0f, 0), pal.Get(LevelPalette.Lighter(pal.Trim, 0.4f)));
     }
 
     private static void Prop(GameObject parent, LevelPalette pal, LevelProp prop, int index)
