@@ -170,7 +170,8 @@ def build(index, plan):
                 return False
         return True
 
-    per_room = max(3, int(rw * rd / 14))
+    # Enough furniture that every room has two or three places to duck behind.
+    per_room = max(4, int(rw * rd / 10))
     for c in range(cols):
         for r in range(rows):
             x0, z0 = minx + c * rw, minz + r * rd
@@ -179,7 +180,7 @@ def build(index, plan):
                 tries += 1
                 kind = rnd.choice(th["kinds"])
                 w, h, d = KINDS[kind]
-                side = rnd.choice(["n", "s", "e", "w", "mid"]) if kind not in ("hedge", "tree", "pedestal", "crate", "barrel", "table") else rnd.choice(["mid", "mid", "n", "s"])
+                side = rnd.choice(["n", "s", "e", "w", "mid"]) if kind not in ("hedge", "tree", "pedestal", "crate", "barrel", "table", "pallet", "plant") else rnd.choice(["mid", "mid", "n", "s"])
                 if side in ("e", "w"):
                     w, d = d, w
                 yaw = {"n": 180, "s": 0, "e": 270, "w": 90, "mid": rnd.choice([0, 90, 180, 270])}[side]
