@@ -63,10 +63,10 @@ public static class LevelSceneBuilder
         light.SunIntensity = 0.8f;
         light.AmbientSky = Color.Lerp(pal.Sky, new Color(0.62f, 0.70f, 0.86f), 0.45f) * 0.82f;
         light.AmbientGround = Color.Lerp(pal.Floor, new Color(0.5f, 0.45f, 0.45f), 0.4f) * 0.7f;
-        // The overview sits about 1.4 map sizes from the centre: keep the house crisp and let the
-        // fog swallow the ground beyond it.
-        light.FogStart = mapSize * 1.25f;
-        light.FogDensity = 0.8f / MathF.Max(8f, mapSize);
+        // The overview sits about 1.4 map sizes from the centre and 1.8 from the far wall: keep the
+        // whole house crisp and let the fog swallow the ground beyond it.
+        light.FogStart = mapSize * 1.7f;
+        light.FogDensity = 0.7f / MathF.Max(8f, mapSize);
     }
 
     private static void Floor(GameObject root, LevelPalette pal, float cx, float cz, float w, float d, float mapSize)
