@@ -34,9 +34,11 @@ public sealed class LevelPreviewSetup : IGameSetup
     private static void BuildScene(GameWorld world, int level, string view)
     {
         var file = LevelCatalog.Levels[level - 1];
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         LevelSceneBuilder.Build(file);
+        double ms = watch.Elapsed.TotalMilliseconds;
         var batch = LevelSceneBuilder.LastBatch;
-        Log.Info($"level {level} '{file.Name}': {batch.RenderersMerged} parts merged into {batch.MeshesCreated} meshes, {batch.Vertices} vertices; "
+        Log.Info($"level {level} '{file.Name}' built in {ms:0.0} ms: {batch.RenderersMerged} parts merged into {batch.MeshesCreated} meshes, {batch.Vertices} vertices; "
             + $"walkable cells {LevelSceneBuilder.LastSurface.WalkableCellCount}");
 
         GameObject firstHider = null;

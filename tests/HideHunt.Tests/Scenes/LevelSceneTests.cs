@@ -59,8 +59,18 @@ public class LevelSceneTests
         }
     }
 
-    [Fact]
-    public void Walls_and_props_are_solid_obstacles_and_the_geometry_is_merged()
+    /// <summary>Headless runs leave the meshes out; what play depends on (colliders, surface) is the same either way.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Walls_and_props_are_solid_obstacles_and_the_geometry_is_merged(bool visuals)
+    {
+        LevelSceneBuilder.Visuals = visuals;
+        try { CheckLevelOne(visuals); }
+        finally { LevelSceneBuilder.Visuals = null; }
+    }
+
+    private static void CheckLevelOne(bool visuals)
     {
         using var g = new TestGame();
         g.WaitForLevel(1);
@@ -81,7 +91,16 @@ public class LevelSceneTests
         Assert.True(Physics.Raycast(new Vector3(0, 1f, 0), Vector3.Normalize(target - new Vector3(0, 1f, 0)), out var hit, 100f));
         Assert.True(hit.Collider.IsObstacle);
 
+        Assert.True(NavigationWorld.Current.Surface.WalkableCellCount > 0);
+        var levelScene = g.Level.GameObject.Scene;
+        int levelMeshes = RenderWorld.Of(g.World).MeshRenderers.Count(r => r.GameObject.Scene == levelScene);
+        if (!visuals)
+        {
+            Assert.Equal(0, levelMeshes);
+            return;
+        }
         var batch = LevelSceneBuilder.LastBatch;
+        Assert.Equal(batch.MeshesCreated, levelMeshes);
         Assert.True(batch.RenderersMerged > file.Walls.Count + file.Props.Count, "every wall and prop has parts to merge");
         // One merged mesh per colour, not one per part.
         Assert.True(batch.MeshesCreated * 3 < batch.RenderersMerged, $"{batch.MeshesCreated} meshes for {batch.RenderersMerged} parts");

@@ -22,23 +22,31 @@ public static class LevelSceneBuilder
     public const float NavAreaHeight = 2f;
     private const float TileSize = 2f;
 
+    /// <summary>
+    /// Whether levels get their visible geometry. Null (the default) builds it only when the host
+    /// has a window: a headless run needs the colliders and the walkable surface, not the meshes,
+    /// and a level loads several times faster without them.
+    /// </summary>
+    public static bool? Visuals { get; set; }
+
     /// <summary>Builds every object of the level under one root (named after the level) and makes its walkable surface current.</summary>
     public static GameObject Build(LevelFile file)
     {
         var root = new GameObject("Level " + file.Name);
+        bool visuals = Visuals ?? root.World.Host.HasWindow;
         var pal = new LevelPalette(file.Colors);
         float fx = file.Floor.Center[0], fz = file.Floor.Center[1];
         float fw = file.Floor.Size[0], fd = file.Floor.Size[1];
 
         Lighting(root, pal, file.MapSize);
-        Floor(root, pal, fx, fz, fw, fd, file.MapSize);
+        Floor(root, pal, fx, fz, fw, fd, file.MapSize, visuals);
         var walls = Child(root, "Walls");
         float nearEdge = fz - fd / 2;
-        for (int i = 0; i < file.Walls.Count; i++) Wall(walls, pal, file.Walls[i], i, IsNearOuterWall(file.Walls[i], nearEdge));
+        for (int i = 0; i < file.Walls.Count; i++) Wall(walls, pal, file.Walls[i], i, IsNearOuterWall(file.Walls[i], nearEdge), visuals);
         var props = Child(root, "Props");
-        for (int i = 0; i < file.Props.Count; i++) Prop(props, pal, file.Props[i], i);
+        for (int i = 0; i < file.Props.Count; i++) Prop(props, pal, file.Props[i], i, visuals);
 
-        LastBatch = StaticBatcher.Merge(root);
+        LastBatch = visuals ? StaticBatcher.Merge(root) : default;
         LastSurface = NavigationWorld.Current.Build(WalkableArea(file), AgentRadius, NavCellSize);
         return root;
     }
@@ -69,13 +77,14 @@ public static class LevelSceneBuilder
         light.FogDensity = 0.7f / MathF.Max(8f, mapSize);
     }
 
-    private static void Floor(GameObject root, LevelPalette pal, float cx, float cz, float w, float d, float mapSize)
+    private static void Floor(GameObject root, LevelPalette pal, float cx, float cz, float w, float d, float mapSize, bool visuals)
     {
         var floor = Child(root, "Floor");
         floor.Transform.Position = new Vector3(cx, -FloorThickness / 2, cz);
-        MeshRenderer.Add(floor, MeshFactory.Box(w + 0.6f, FloorThickness, d + 0.6f), pal.Get(pal.Floor));
         var col = floor.AddComponent<BoxCollider>();
         col.Size = new Vector3(w + 0.6f, FloorThickness, d + 0.6f);
+        if (!visuals) return;
+        MeshRenderer.Add(floor, PartMeshes.Box(new Vector3(w + 0.6f, FloorThickness, d + 0.6f)), pal.Get(pal.Floor));
 
         // Every other tile a shade darker: the floor reads as a floor and distances read at a glance.
         var tile = pal.Get(LevelPalette.Darker(pal.Floor, 0.95f));
@@ -88,14 +97,14 @@ public static class LevelSceneBuilder
                 if (((x + z) & 1) == 0) continue;
                 var t = Child(tiles, "tile");
                 t.Transform.Position = new Vector3(cx - w / 2 + (x + 0.5f) * tw, 0.002f, cz - d / 2 + (z + 0.5f) * td);
-                MeshRenderer.Add(t, MeshFactory.Box(tw, 0.004f, td), tile);
+                MeshRenderer.Add(t, PartMeshes.Box(new Vector3(tw, 0.004f, td)), tile);
             }
 
         // The yard around the house, so the overview never shows the void past the floor.
         var yard = Child(root, "Yard");
         yard.Transform.Position = new Vector3(cx, -0.03f, cz);
         float size = MathF.Max(60f, mapSize * 8f);
-        MeshRenderer.Add(yard, MeshFactory.Plane(size, size, 1), pal.Get(Color.Lerp(Lawn, pal.Sky, 0.3f)));
+        MeshRenderer.Add(yard, PartMeshes.Plane(size, size), pal.Get(Color.Lerp(Lawn, pal.Sky, 0.3f)));
     }
 
     /// <summary>Drawn height of the outer wall nearest the overview camera: a doll's-house cut so the front rooms stay in view.</summary>
@@ -107,7 +116,7 @@ public static class LevelSceneBuilder
 
     private static readonly Color Lawn = new(0.66f, 0.85f, 0.55f);
 
-    private static void Wall(GameObject parent, LevelPalette pal, LevelBox box, int index, bool cutaway)
+    private static void Wall(GameObject parent, LevelPalette pal, LevelBox box, int index, bool cutaway, bool visuals)
     {
         float w = box.Size[0], h = box.Size[1], d = box.Size[2];
         var go = Child(parent, "Wall " + index);
@@ -116,18 +125,19 @@ public static class LevelSceneBuilder
         var col = go.AddComponent<BoxCollider>();
         col.Size = new Vector3(w, h, d);
         col.IsObstacle = true;
+        if (!visuals) return;
         float shown = cutaway ? MathF.Min(h, CutawayWallHeight) : h;
         float bottom = -h / 2;
-        Part(go, MeshFactory.Box(w, shown, d), new Vector3(0, bottom + shown / 2, 0), pal.Get(pal.Wall));
+        Part(go, PartMeshes.Box(new Vector3(w, shown, d)), new Vector3(0, bottom + shown / 2, 0), pal.Get(pal.Wall));
         // Baseboard and cap in the trim colour, a soft stripe at hand height. They stand out from
         // the wall by a few centimetres so they never flicker against its faces from far away.
-        Part(go, MeshFactory.Box(w + 0.08f, 0.16f, d + 0.08f), new Vector3(0, bottom + 0.08f, 0), pal.Get(pal.Trim));
-        Part(go, MeshFactory.Box(w + 0.1f, 0.08f, d + 0.1f), new Vector3(0, bottom + shown - 0.02f, 0), pal.Get(pal.Trim));
+        Part(go, PartMeshes.Box(new Vector3(w + 0.08f, 0.16f, d + 0.08f)), new Vector3(0, bottom + 0.08f, 0), pal.Get(pal.Trim));
+        Part(go, PartMeshes.Box(new Vector3(w + 0.1f, 0.08f, d + 0.1f)), new Vector3(0, bottom + shown - 0.02f, 0), pal.Get(pal.Trim));
         if (shown > 1.3f)
-            Part(go, MeshFactory.Box(w + 0.06f, 0.06f, d + 0.06f), new Vector3(0, bottom + 1.0f, 0), pal.Get(LevelPalette.Lighter(pal.Trim, 0.4f)));
+            Part(go, PartMeshes.Box(new Vector3(w + 0.06f, 0.06f, d + 0.06f)), new Vector3(0, bottom + 1.0f, 0), pal.Get(LevelPalette.Lighter(pal.Trim, 0.4f)));
     }
 
-    private static void Prop(GameObject parent, LevelPalette pal, LevelProp prop, int index)
+    private static void Prop(GameObject parent, LevelPalette pal, LevelProp prop, int index, bool visuals)
     {
         float sx = prop.Size[0], h = prop.Size[1], sz = prop.Size[2];
         var go = Child(parent, $"{prop.Kind} {index}");
@@ -137,6 +147,7 @@ public static class LevelSceneBuilder
         col.Size = new Vector3(sx, h, sz);
         col.Center = new Vector3(0, h / 2, 0);
         col.IsObstacle = true;
+        if (!visuals) return;
         var model = Child(go, "model");
         float yaw = MathUtil.Wrap360(prop.Yaw);
         bool sideways = MathF.Abs(yaw - 90f) < 1f || MathF.Abs(yaw - 270f) < 1f;

@@ -295,13 +295,13 @@ public static class PropModels
 
         public Builder(GameObject parent, LevelPalette pal) { _parent = parent; _pal = pal; }
 
-        public void Box(Vector3 size, Vector3 at, Color c) => Part(MeshFactory.Box(size), at, c);
+        public void Box(Vector3 size, Vector3 at, Color c) => Part(PartMeshes.Box(size), at, c);
 
-        public void Round(Vector3 size, Vector3 at, Color c, float radius) => Part(MeshFactory.RoundedBox(size, radius, 2), at, c);
+        public void Round(Vector3 size, Vector3 at, Color c, float radius) => Part(PartMeshes.Round(size, radius), at, c);
 
-        public void Sphere(float radius, Vector3 at, Color c) => Part(MeshFactory.Sphere(radius, 10, 14), at, c);
+        public void Sphere(float radius, Vector3 at, Color c) => Part(PartMeshes.Sphere(radius), at, c);
 
-        public void Cylinder(float radius, float height, Vector3 at, Color c) => Part(MeshFactory.Cylinder(radius, height, 16), at, c);
+        public void Cylinder(float radius, float height, Vector3 at, Color c) => Part(PartMeshes.Cylinder(radius, height), at, c);
 
         private void Part(Mesh mesh, Vector3 at, Color c)
         {
