@@ -207,6 +207,25 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void The_play_clock_runs_down_with_frame_time_until_the_result_is_decided()
+    {
+        using var g = Game();
+        g.Game.CurrentGameMode = GameMode.HIDE;
+        var lm = Manager(H, S, H);
+        lm.SpawnCharacters();
+        lm.timeRemainToPlay = 2f / 60f;
+        g.Frames(1);
+        lm.UpdateTimeRemainToPlay();
+        Assert.Equal(1f / 60f, lm.timeRemainToPlay, 5);
+        Assert.Equal(LevelResult.NotDecided, lm.Result);
+        lm.UpdateTimeRemainToPlay();
+        Assert.Equal(LevelResult.Win, lm.Result);
+        float atEnd = lm.timeRemainToPlay;
+        lm.UpdateTimeRemainToPlay();
+        Assert.Equal(atEnd, lm.timeRemainToPlay);
+    }
+
+    [Fact]
     public void The_result_is_decided_once()
     {
         using var g = Game();

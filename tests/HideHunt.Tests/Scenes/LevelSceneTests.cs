@@ -108,6 +108,20 @@ public class LevelSceneTests
         Assert.Equal(g.Level.GameObject.Scene, RenderWorld.Of(g.World).Lighting.GameObject.Scene);
     }
 
+    [Fact]
+    public void The_main_scene_carries_the_overview_camera_and_its_listener()
+    {
+        using var g = new TestGame();
+        g.WaitForLevel(1);
+        var cam = g.Game.MainCamera;
+        Assert.NotNull(cam);
+        Assert.NotNull(cam.Cam);
+        Assert.Same(cam.Cam, RenderWorld.Of(g.World).MainCamera);
+        Assert.NotNull(cam.audioListener);
+        Assert.Equal(0, cam.GameObject.Scene.BuildIndex);
+        Assert.NotEqual(cam.GameObject, cam.audioListener.GameObject);
+    }
+
     /// <summary>Each level lights itself in its own sky colour, so levels do not look alike.</summary>
     [Fact]
     public void Each_level_brings_its_theme_sky_and_fog()
