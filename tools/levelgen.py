@@ -23,11 +23,11 @@ THEMES = {
                       kinds=["counter", "fridge", "table", "shelf", "crate", "barrel", "plant"]),
     "school":    dict(floor="#D9E8F6", wall="#FAFAF2", trim="#9DB8D6", sky="#E4F0FF", props=["#F6C25B", "#6FB1E8", "#F08A7E", "#8ED1A4"],
                       kinds=["desk", "locker", "bookcase", "table", "piano", "crate", "plant"]),
-    "office":    dict(floor="#DCDDE6", wall="#F7F7F7", trim="#A6A9BC", sky="#E9ECF5", props=["#5E8DD6", "#F3B562", "#9AD2C9", "#D8D8D8"],
+    "office":    dict(floor="#DCE6F5", wall="#FBFBFD", trim="#8FA6CF", sky="#E4EEFA", props=["#5E8DD6", "#F3B562", "#9AD2C9", "#D8D8D8"],
                       kinds=["desk", "shelf", "sofa", "locker", "plant", "table", "crate"]),
     "garden":    dict(floor="#BFE3A4", wall="#EAD7B5", trim="#B99A6B", sky="#CFEFFF", props=["#5DAA5A", "#8C6A4A", "#F7D36B", "#E88A9B"],
                       kinds=["hedge", "tree", "bench", "crate", "barrel", "plant"]),
-    "warehouse": dict(floor="#D8D2C4", wall="#EFE9DD", trim="#A89F8C", sky="#E7E2D8", props=["#C89B5C", "#6C9BD2", "#E57F5B", "#A7C37B"],
+    "warehouse": dict(floor="#EADCBF", wall="#F6EFE2", trim="#C29A62", sky="#F2E9D8", props=["#C89B5C", "#6C9BD2", "#E57F5B", "#A7C37B"],
                       kinds=["pallet", "crate", "barrel", "shelf", "locker", "counter"]),
     "library":   dict(floor="#E9D9C3", wall="#FBF3E6", trim="#B68E63", sky="#F4E8D6", props=["#9C6B43", "#6A9BCF", "#D9835F", "#86B97F"],
                       kinds=["bookcase", "table", "sofa", "desk", "plant", "piano"]),
@@ -170,7 +170,8 @@ def build(index, plan):
                 return False
         return True
 
-    per_room = max(3, int(rw * rd / 14))
+    # Enough furniture that every room has two or three places to duck behind.
+    per_room = max(4, int(rw * rd / 10))
     for c in range(cols):
         for r in range(rows):
             x0, z0 = minx + c * rw, minz + r * rd
@@ -179,7 +180,7 @@ def build(index, plan):
                 tries += 1
                 kind = rnd.choice(th["kinds"])
                 w, h, d = KINDS[kind]
-                side = rnd.choice(["n", "s", "e", "w", "mid"]) if kind not in ("hedge", "tree", "pedestal", "crate", "barrel", "table") else rnd.choice(["mid", "mid", "n", "s"])
+                side = rnd.choice(["n", "s", "e", "w", "mid"]) if kind not in ("hedge", "tree", "pedestal", "crate", "barrel", "table", "pallet", "plant") else rnd.choice(["mid", "mid", "n", "s"])
                 if side in ("e", "w"):
                     w, d = d, w
                 yaw = {"n": 180, "s": 0, "e": 270, "w": 90, "mid": rnd.choice([0, 90, 180, 270])}[side]

@@ -286,7 +286,7 @@ public class Character : Component
         yield return DeathWait;
         if (aliveCharacter != null) aliveCharacter.SetActive(false);
         SpawnDeathPuff();
-        OnDie?.Invoke(this);
+        RaiseDie();
     }
 
     // Until corpse poses exist a puff marks the spot where the hider was caught.
@@ -321,6 +321,7 @@ public class Character : Component
     /// <summary>Writes the floating name: red over seekers, white over hiders.</summary>
     public void SetName(string name)
     {
+        DisplayName = name;
         if (txtName == null) return;
         txtName.Text = name;
         if ((role & Role.Wumpel) != 0) txtName.Color = new Color(1f, 0.25f, 0.22f);
@@ -330,9 +331,18 @@ public class Character : Component
     /// <summary>Shows or hides the name; the player never shows one.</summary>
     public void ActiveName(bool isActive)
     {
-        if (txtName == null || (isActive && IsPlayer)) return;
-        txtName.GameObject.SetActive(isActive);
+        if (isActive && IsPlayer) return;
+        IsNameShown = isActive;
+        if (txtName != null) txtName.GameObject.SetActive(isActive);
     }
+
+    /// <summary>The bot name given at set-up (null for the player).</summary>
+    public string DisplayName { get; private set; }
+    /// <summary>Whether the name label is meant to show (kept even without a label object).</summary>
+    public bool IsNameShown { get; private set; }
+
+    /// <summary>Raises the shared death event for this character (the death step's last act).</summary>
+    protected void RaiseDie() => OnDie?.Invoke(this);
 
     /// <summary>
     /// Dresses the model for its owner: the player sees the world through its own eyes, so its

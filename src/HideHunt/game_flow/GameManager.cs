@@ -38,6 +38,8 @@ public class GameManager : Component
     public ITemplate objFxBigGold;
     public UiLabel txtMultiKill;
     public UiLabel txtNoInternet;
+    /// <summary>The overview camera of the main scene.</summary>
+    public CameraController mainCamera;
 
     private LevelManager currentLevelManager;
     private CharactersContainer characterPool;
@@ -57,6 +59,7 @@ public class GameManager : Component
     public int CurrentLevel { get; set; }
     public GameFSM GameStateController { get; private set; }
     public GameObject CharacterCamera { get; set; }
+    public CameraController MainCamera => mainCamera;
     public Character MyCharacter { get; set; }
     public GameMode CurrentGameMode { get; set; }
     public Profile Profile { get; private set; }
@@ -111,6 +114,7 @@ public class GameManager : Component
         GameService.Instance?.Init();
         LoadLevelScene(PlayerDataManager.GetDataLevel().level);
         UiController?.Init();
+        if (mainCamera != null) mainCamera.Init();
         LoadBannerAds();
     }
 

@@ -22,6 +22,7 @@ public class LevelManager : Component
     public float timeToPlayHiderMode = 30f;
     public float timeToPlaySeekerMode = 30f;
     public bool isLevelBonus;
+    public CharacterProperty[] characterProperty = Array.Empty<CharacterProperty>();
     public CharacterPosition[] characterPositions = Array.Empty<CharacterPosition>();
     public int hiderAmount;
     public int seekerAmount;
@@ -100,6 +101,7 @@ public class LevelManager : Component
     {
         timeToPlay = Game.CurrentGameMode == GameMode.HIDE ? timeToPlayHiderMode : timeToPlaySeekerMode;
         timeRemainToPlay = timeToPlay;
+        // The remaining-time display shows timeToPlay here once the HUD exists.
         SpawnCharacters();
     }
 
@@ -156,24 +158,59 @@ public class LevelManager : Component
 
     public void SetUpCharacter(Character character, CharacterPosition characterPosition)
     {
+        character.BeginReTransform();
+        // Spawn heights in the files are ignored: every character starts standing on the floor.
         var p = characterPosition.position;
         character.Transform.Position = new Vector3(p.X, SPAWN_HEIGHT, p.Z);
-        character.Transform.Rotation = MathUtil.FromEuler(new Vector3(0f, 180f, 0f));
+        character.Transform.Rotation = SpawnRotation;
+        character.CharacterProperty = GetCharacterProperty(character.role);
+        character.EndReTransform();
         character.GameObject.SetActive(true);
         character.Renew(true);
-        // Tuning per role, movement permissions and name labels are applied here by the character work.
+        if ((character.role & Role.Manual) != 0) character.ActiveName(false);
+        else character.SetName(GetName());
+        // Names appear only when play starts.
+        character.ActiveName(false);
+    }
+
+    /// <summary>Everybody faces the same way when a level starts.</summary>
+    public static readonly Quaternion SpawnRotation = MathUtil.FromEuler(new Vector3(0f, 180f, 0f));
+
+    /// <summary>The level's tuning for exactly this role value (flags included); null when the level has none.</summary>
+    public CharacterProperty GetCharacterProperty(Role role)
+    {
+        var list = characterProperty;
+        if (list == null) return null;
+        for (int i = 0; i < list.Length; i++)
+            if (list[i] != null && list[i].role == role) return list[i];
+        return null;
+    }
+
+    /// <summary>A bot name not yet used in this level; the table starts over once it is used up.</summary>
+    public string GetName()
+    {
+        if (listNamePlayer.Count == 0) listNamePlayer.AddRange(NameGenerator.Names);
+        int i = World.Random.Range(0, listNamePlayer.Count);
+        string name = listNamePlayer[i];
+        listNamePlayer.RemoveAt(i);
+        return name;
     }
 
     public void SpawnCollectibles()
     {
         collectibles = new Collectible[collectiblePositions.Length];
+        bool keyTaken = Game.PlayerDataManager.GetDataLevel().isKeyCollected;
         for (int i = 0; i < collectiblePositions.Length; i++)
         {
             var point = collectiblePositions[i];
             var c = Game.CollectiblePool.GetCollectible(point.collectibleParameter, true);
             c.Transform.Position = new Vector3(point.position.X, SPAWN_HEIGHT, point.position.Z);
             collectibles[i] = c;
-            // First spawn, respawn and the already-collected key are applied here by the collectibles' work.
+            // The first-spawn delay and respawning are the collectible's own behaviour (it runs them
+            // from its parameter); the level only places it. A key picked up before a loss or a retry
+            // stays taken on this level, so it is placed already collected.
+            if (keyTaken && point.collectibleParameter != null && point.collectibleParameter.IsKeyCollectible() && c.model != null)
+                c.model.SetActive(false);
         }
     }
 
@@ -190,6 +227,7 @@ public class LevelManager : Component
         if (isLevelBonus)
         {
             Game.Profile.AddGold(Constants.GOLD_BONUS, "Kill_Hider");
+            // The reward sound plays here once the sound manager exists.
             Game.SpawnEffBigGold(character.Transform.Position);
         }
         CheckGameResult();

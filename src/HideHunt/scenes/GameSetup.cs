@@ -1,7 +1,10 @@
 using HideHunt.Characters;
 using HideHunt.Characters.Models;
 using HideHunt.Economy;
+using System.Numerics;
+using HideHunt.Engine.Audio;
 using HideHunt.Engine.Core;
+using HideHunt.Engine.Rendering;
 using HideHunt.Engine.Platform;
 using HideHunt.GameFlow;
 using HideHunt.Screens;
@@ -63,6 +66,7 @@ public sealed class GameSetup : IGameSetup
         data.DataLuckyWheel = new DataLuckyWheel();
 
         var ui = BuildScreens();
+        var overview = BuildOverviewCamera();
 
         // Built inactive so every reference is in place before its creation step runs.
         var gmGo = new GameObject("GameManager");
@@ -70,6 +74,7 @@ public sealed class GameSetup : IGameSetup
         var gm = gmGo.AddComponent<GameManager>();
         gm.playerDataManager = data;
         gm.uiController = ui;
+        gm.mainCamera = overview;
         gm.bonusLevels = new List<int>(LevelCatalog.BonusLevels);
         gm.characterTemplates = CharacterTemplates.All();
         gm.txtMultiKill = UiLabel.Create("TxtMultiKill", ui.Transform, false);
@@ -77,6 +82,30 @@ public sealed class GameSetup : IGameSetup
         gmGo.SetActive(true);
     }
 
+    /// <summary>
+    /// The overview camera, its ears and the main scene's light. Each level brings its own sun, sky
+    /// and fog; this light only shows while no level is loaded.
+    /// </summary>
+    private static CameraController BuildOverviewCamera()
+    {
+        var light = new GameObject("Light").AddComponent<LightSettings>();
+        light.SetSky(new Color(0.80f, 0.90f, 0.98f));
+
+        var go = new GameObject("Main Camera");
+        go.Transform.Position = CameraController.LobbyPosition(Vector3.Zero, 20f);
+        go.Transform.LocalEulerAngles = new Vector3(CameraController.LOBBY_PITCH, 0f, 0f);
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = CameraController.FIELD_OF_VIEW;
+        // Above the player's first-person camera: the overview shows whenever its camera is on
+        // (lobby, result); the hunt switches it off so the first-person view takes over.
+        cam.Depth = 20f;
+        var controller = go.AddComponent<CameraController>();
+        controller.Cam = cam;
+        // The listener is its own object: it goes to the player while the camera stays above.
+        var ears = new GameObject("Audio Listener");
+        controller.audioListener = ears.AddComponent<AudioListener>();
+        return controller;
+    }
 
     private static UiController BuildScreens()
     {

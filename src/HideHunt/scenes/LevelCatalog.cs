@@ -1,5 +1,6 @@
 using System.Numerics;
 using HideHunt.Characters;
+using HideHunt.Collectibles;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Platform;
 using HideHunt.GameFlow;
@@ -45,8 +46,22 @@ public static class LevelCatalog
         for (int level = 1; level <= LevelCount; level++)
         {
             int index = level;
-            world.Scenes.RegisterBuildScene(index, Levels[index - 1].Name, scene => BuildLevel(index));
+            world.Scenes.RegisterBuildScene(index, Levels[index - 1].Name, scene => BuildLevelScene(index));
         }
+    }
+
+    /// <summary>
+    /// Finds the parameter asset a level file's pickup name stands for ("Gold", "Key", ...); null
+    /// leaves the point out. The collectible kinds install their assets here; until then levels
+    /// start without pickups.
+    /// </summary>
+    public static Func<string, CollectibleParameter> CollectibleParameterFor { get; set; } = _ => null;
+
+    /// <summary>Everything of level scene <paramref name="level"/>: the map from its file, then its manager.</summary>
+    public static LevelManager BuildLevelScene(int level)
+    {
+        LevelSceneBuilder.Build(Levels[level - 1]);
+        return BuildLevel(level);
     }
 
     /// <summary>The level manager of scene <paramref name="level"/>, with the layout of its file.</summary>
@@ -68,7 +83,33 @@ public static class LevelCatalog
         }
         manager.characterPositions = points;
         manager.CountSides();
+        manager.characterProperty = CharacterProperties(file);
+        manager.collectiblePositions = CollectiblePoints(file);
         return manager;
+    }
+
+    private static CharacterProperty[] CharacterProperties(LevelFile file)
+    {
+        var list = new CharacterProperty[file.CharacterProperty.Count];
+        for (int i = 0; i < list.Length; i++)
+        {
+            var p = file.CharacterProperty[i];
+            var v = p.FieldOfViewParameter;
+            list[i] = new CharacterProperty(new FieldOfViewParameter(v.ObstacleLayer, v.Fov, v.ViewDistance, v.RayCount),
+                p.Speed, p.HearingRadius, ParseRole(p.Role));
+        }
+        return list;
+    }
+
+    private static CollectiblePosition[] CollectiblePoints(LevelFile file)
+    {
+        var list = new List<CollectiblePosition>(file.CollectiblePositions.Count);
+        foreach (var c in file.CollectiblePositions)
+        {
+            var parameter = CollectibleParameterFor(c.Parameter);
+            if (parameter != null) list.Add(new CollectiblePosition(parameter, new Vector3(c.Position[0], c.Position[1], c.Position[2])));
+        }
+        return list.ToArray();
     }
 
     /// <summary>Role text as written in level files ("Hider", "Wumpel, Manual"); the loader checked the names.</summary>

@@ -15,7 +15,8 @@ public static class SetupFactory
             case "render-bench": return new RenderBenchSetup();
             case "characters": return new HideHunt.Characters.Models.CharacterShowcaseSetup();
             case "characters-fp": return new HideHunt.Characters.Models.CharacterShowcaseSetup { FirstPerson = true };
-            default: throw new StartupException($"unknown scene '{options.Scene}' (known: demo, render-bench, characters, characters-fp)");
+            case "level": return new LevelPreviewSetup();
+            default: throw new StartupException($"unknown scene '{options.Scene}' (known: demo, render-bench, characters, characters-fp, level)");
         }
         return new GameSetup();
     }
