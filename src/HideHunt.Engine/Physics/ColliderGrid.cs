@@ -19,6 +19,9 @@ internal sealed class ColliderGrid
     /// <summary>Overflow members that are there because they lie outside the grid (not because they are large).</summary>
     public int OutsideCount;
 
+    /// <summary>Colliders a cell holds before it grows (walls, props and a few characters).</summary>
+    public const int InitialCellCapacity = 16;
+
     public void Reset(float minX, float minZ, float maxX, float maxZ, float cellSize)
     {
         CellSize = cellSize;
@@ -34,6 +37,10 @@ internal sealed class ColliderGrid
             Counts = new int[n];
         }
         else Array.Clear(Counts);
+        // Every cell gets room for a crowd up front: characters walking into an empty or busy cell
+        // must not allocate in the middle of play.
+        for (int i = 0; i < n; i++)
+            if (Cells[i] == null || Cells[i].Length < InitialCellCapacity) Cells[i] = new int[InitialCellCapacity];
         Overflow.Clear();
         OutsideCount = 0;
     }
@@ -96,7 +103,7 @@ internal sealed class ColliderGrid
     {
         var arr = Cells[cell];
         int n = Counts[cell];
-        if (arr == null) Cells[cell] = arr = new int[4];
+        if (arr == null) Cells[cell] = arr = new int[InitialCellCapacity];
         else if (n == arr.Length) { Array.Resize(ref arr, n * 2); Cells[cell] = arr; }
         arr[n] = slot;
         Counts[cell] = n + 1;

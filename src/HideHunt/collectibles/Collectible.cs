@@ -12,4 +12,7 @@ public class Collectible : Component
     public CollectibleParameter Parameters => parameter;
 
     public bool IsAlive => model != null && model.ActiveSelf;
+
+    /// <summary>The item's own per-tick step while a level is played (fleeing items move here).</summary>
+    public virtual void OnUpdate() { }
 }

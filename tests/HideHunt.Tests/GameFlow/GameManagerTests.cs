@@ -316,14 +316,18 @@ public class GameManagerTests
         level.hiderFoundCount = 1;
         level.CheckGameResult();
         Assert.Equal(LevelResult.Lose, level.Result);
+        // The end waits for any seeker still in its attack.
+        for (int i = 0; i < 120 && g.State != GameState.END_GAME; i++) g.Frames(1);
         Assert.Equal(GameState.END_GAME, g.State);
 
+        // Bots may have caught others meanwhile; the player's own death stops counting.
+        int found = level.hiderFoundCount;
         g.Game.Revive();
         Assert.Equal(GameState.REVIVE, g.State);
         Assert.Equal(1, revives);
         Assert.Equal(LevelResult.NotDecided, level.Result);
         Assert.True(player.IsAlive);
-        Assert.Equal(0, level.hiderFoundCount);
+        Assert.Equal(found - 1, level.hiderFoundCount);
         Assert.True(OnScreenJoystick.Find(Constants.MAIN_JOINSTICK).Enabled);
         g.Seconds(2.9f);
         Assert.Equal(GameState.REVIVE, g.State);

@@ -16,9 +16,12 @@ public class EndgameAction : FSMAction
     public override void OnEnter()
     {
         OnScreenJoystick.SetEnabled(Constants.MAIN_JOINSTICK, false);
-        // Camera switch-back and the footstep sound join here with their owners.
+        var cam = gameManager.MainCamera;
+        if (cam?.Cam != null) cam.Cam.Enabled = true;
+        gameManager.CharacterCamera?.SetActive(false);
         gameManager.UiController?.ActiveTutHand(false);
         gameManager.PlayerDataManager.ClearListIdSkin();
+        gameManager.MyCharacter?.ShowSkin();
         var level = gameManager.CurrentLevelManager;
         var result = level != null ? level.Result : LevelResult.NotDecided;
         int gold = result == LevelResult.Win ? Constants.GOLD_WIN : 0;

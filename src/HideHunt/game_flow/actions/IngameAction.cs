@@ -1,3 +1,4 @@
+using HideHunt.Characters;
 using Common.FSM;
 
 namespace HideHunt.GameFlow;
@@ -14,21 +15,37 @@ public class IngameAction : FSMAction
 
     public override void OnEnter()
     {
-        if (gameManager.CurrentGameMode == GameMode.SEEK) gameManager.UiController?.ActiveTutHand(true);
-        // The camera's play-start move, the hand trigger and the remaining-time bar come with their owners.
+        var cam = gameManager.MainCamera;
+        if (gameManager.CurrentGameMode == GameMode.SEEK)
+        {
+            cam?.RunAnimationWhenPlay();
+            gameManager.UiController?.ActiveTutHand(true);
+            gameManager.MyCharacter?.Hand?.animator?.SetTrigger("isDeactive");
+        }
+        // The first-person view takes over from the overview camera for the hunt.
+        if (cam?.Cam != null) cam.Cam.Enabled = false;
         gameManager.LoadBannerAds();
     }
 
     public override void OnUpdate()
     {
-        // The player's per-frame action joins here with the characters' behaviour.
         var level = gameManager.CurrentLevelManager;
-        if (level != null) level.UpdateTimeRemainToPlay();
+        if (level == null) return;
+        level.Player?.DoRoleAction();
+        level.UpdateTimeRemainToPlay();
     }
 
     public override void OnFixedUpdate()
     {
-        // Every bot's per-step action and the collectibles' tick join here.
+        var level = gameManager.CurrentLevelManager;
+        if (level == null) return;
+        var all = level.Characters;
+        for (int i = 0; i < all.Length; i++)
+        {
+            var c = all[i];
+            if (c != null && (c.Role & Role.Manual) == 0) c.DoRoleAction();
+        }
+        HeadStart.UpdateCollectibles(gameManager);
     }
 
     public override void OnExit()

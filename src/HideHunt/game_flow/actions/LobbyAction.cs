@@ -18,10 +18,16 @@ public class LobbyAction : FSMAction
 
     public override void OnEnter()
     {
-        // Lobby music and the camera's lobby view (which ends in SetupDoneCam) come with the sound and camera work.
+        var level = gameManager.HasLevelManager ? gameManager.CurrentLevelManager : null;
+        var cam = gameManager.MainCamera;
+        if (cam != null && level != null) cam.SetupCameraInLobby(level, SetupDoneCam);
+        else SetupDoneCam();
         if (gameManager.Profile.GetKey() >= KEYS_FOR_CHEST) ShowChestKey();
         gameManager.LoadBannerAds();
     }
+
+    /// <summary>The camera has arrived over the map: the lobby screen comes up.</summary>
+    public void SetupDoneCam() => gameManager.UiController?.UiMainLobby?.Show(true, true);
 
     public void ShowChestKey()
     {

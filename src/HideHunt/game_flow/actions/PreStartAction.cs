@@ -1,4 +1,5 @@
 using Common.FSM;
+using HideHunt.Characters;
 using HideHunt.Engine.Core;
 using HideHunt.Screens;
 
@@ -19,10 +20,23 @@ public class PreStartAction : FSMAction
     public override void OnEnter()
     {
         timeCountDownLeft = timeCountDown;
-        // Kill counter, camera target and start views, countdown display, seeker indicators and
-        // name labels are set up here by the HUD, camera and character work.
+        var level = gameManager.CurrentLevelManager;
+        var cam = gameManager.MainCamera;
+        if (cam != null && level?.Player != null)
+        {
+            cam.SetTargetFollow(level.Player.Transform);
+            if (gameManager.CurrentGameMode == GameMode.SEEK) cam.SetupCameraModeSeekPrestartGame();
+            else cam.RunAnimationWhenPlay();
+        }
         if (gameManager.CurrentGameMode != GameMode.SEEK) gameManager.UiController?.ActiveTutHand(true);
         OnScreenJoystick.SetEnabled(Constants.MAIN_JOINSTICK, true);
+        if (level == null) return;
+        foreach (var c in level.Characters)
+        {
+            if (c == null) continue;
+            c.ActiveName(true);
+        }
+        level.Player?.ActiveName(false);
     }
 
     public override void OnUpdate()
@@ -34,9 +48,9 @@ public class PreStartAction : FSMAction
         UpdateCollectible();
     }
 
-    /// <summary>Living hiders act; seekers wait. Filled in with the characters' per-tick action.</summary>
-    protected virtual void UpdateCharacter() { }
+    /// <summary>Living hiders act; seekers wait.</summary>
+    protected virtual void UpdateCharacter() => HeadStart.UpdateHiders(gameManager);
 
-    /// <summary>Alive collectibles run their tick. Filled in with the collectibles' per-tick step.</summary>
-    protected virtual void UpdateCollectible() { }
+    /// <summary>Alive collectibles run their tick.</summary>
+    protected virtual void UpdateCollectible() => HeadStart.UpdateCollectibles(gameManager);
 }

@@ -1,3 +1,4 @@
+using HideHunt.Characters;
 using Common.FSM;
 using HideHunt.Engine.Core;
 using HideHunt.Screens;
@@ -19,16 +20,35 @@ public class ReviveAction : FSMAction
     public override void OnEnter()
     {
         Log.Info("Revive Action");
-        // Characters' idle restart, camera and countdown display join here with their owners.
+        RenewAllCharacter();
         OnScreenJoystick.SetEnabled(Constants.MAIN_JOINSTICK, true);
         timeCountDownLeft = timeCountDown;
+        var level = gameManager.CurrentLevelManager;
+        var cam = gameManager.MainCamera;
+        if (cam != null && level?.Player != null)
+        {
+            cam.SetTargetFollow(level.Player.Transform);
+            cam.SetFollow(false);
+            if (gameManager.CurrentGameMode == GameMode.SEEK) cam.SetupCameraModeSeekPrestartGame();
+            else cam.RunAnimationWhenPlay();
+        }
     }
 
     public override void OnUpdate()
     {
         timeCountDownLeft -= Time.deltaTime;
         if (timeCountDownLeft < 0f) gameManager.GameStateController.ChangeState(GameState.IN_GAME);
-        // Living hiders and alive collectibles act here as in the head start, with the characters' work.
+        HeadStart.UpdateHiders(gameManager);
+        HeadStart.UpdateCollectibles(gameManager);
+    }
+
+    /// <summary>Every living character's body starts again from idle.</summary>
+    public void RenewAllCharacter()
+    {
+        var level = gameManager.CurrentLevelManager;
+        if (level == null) return;
+        foreach (var c in level.Characters)
+            if (c != null && c.IsAlive && c.AliveAnimator != null) c.AliveAnimator.Play(nameof(CharacterAction.Idle));
     }
 
     public override void OnExit()
