@@ -17,6 +17,18 @@ internal static class HeadStart
         }
     }
 
+    /// <summary>The overview camera turns to the player: the seeker's start view, or the fly-in that ends in following.</summary>
+    public static void PointCameraAtPlayer(GameManager gm, bool stopFollowing)
+    {
+        var level = gm.HasLevelManager ? gm.CurrentLevelManager : null;
+        var cam = gm.MainCamera;
+        if (cam == null || level?.Player == null) return;
+        cam.SetTargetFollow(level.Player.Transform);
+        if (stopFollowing) cam.SetFollow(false);
+        if (gm.CurrentGameMode == GameMode.SEEK) cam.SetupCameraModeSeekPrestartGame();
+        else cam.RunAnimationWhenPlay();
+    }
+
     public static void UpdateCollectibles(GameManager gm)
     {
         var level = gm.HasLevelManager ? gm.CurrentLevelManager : null;

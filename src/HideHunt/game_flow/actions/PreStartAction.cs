@@ -21,13 +21,7 @@ public class PreStartAction : FSMAction
     {
         timeCountDownLeft = timeCountDown;
         var level = gameManager.CurrentLevelManager;
-        var cam = gameManager.MainCamera;
-        if (cam != null && level?.Player != null)
-        {
-            cam.SetTargetFollow(level.Player.Transform);
-            if (gameManager.CurrentGameMode == GameMode.SEEK) cam.SetupCameraModeSeekPrestartGame();
-            else cam.RunAnimationWhenPlay();
-        }
+        HeadStart.PointCameraAtPlayer(gameManager, stopFollowing: false);
         if (gameManager.CurrentGameMode != GameMode.SEEK) gameManager.UiController?.ActiveTutHand(true);
         OnScreenJoystick.SetEnabled(Constants.MAIN_JOINSTICK, true);
         if (level == null) return;

@@ -23,15 +23,7 @@ public class ReviveAction : FSMAction
         RenewAllCharacter();
         OnScreenJoystick.SetEnabled(Constants.MAIN_JOINSTICK, true);
         timeCountDownLeft = timeCountDown;
-        var level = gameManager.CurrentLevelManager;
-        var cam = gameManager.MainCamera;
-        if (cam != null && level?.Player != null)
-        {
-            cam.SetTargetFollow(level.Player.Transform);
-            cam.SetFollow(false);
-            if (gameManager.CurrentGameMode == GameMode.SEEK) cam.SetupCameraModeSeekPrestartGame();
-            else cam.RunAnimationWhenPlay();
-        }
+        HeadStart.PointCameraAtPlayer(gameManager, stopFollowing: true);
     }
 
     public override void OnUpdate()
