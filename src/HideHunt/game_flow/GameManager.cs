@@ -108,6 +108,9 @@ public class GameManager : Component
         GameService.Instance?.Init();
         LoadLevelScene(PlayerDataManager.GetDataLevel().level);
         UiController?.Init();
+        Adverts ??= PelmoTeam.Sdk.Services.Ads.AdManager.Instance;
+        PelmoTeam.Sdk.Services.Ads.AdManager.Instance?.Init();
+        SoundManager.Instance?.Init();
         LoadBannerAds();
     }
 
@@ -279,7 +282,7 @@ public class GameManager : Component
         CurrentLevelManager?.Revive();
         GameStateController.ChangeState(GameState.REVIVE);
         OnRevive?.Invoke();
-        // The revive sound plays here once the sound manager exists.
+        SoundManager.Instance?.PlaySoundRevive();
     }
 
     // ------------------------------------------------------------ pause

@@ -5,6 +5,7 @@ using HideHunt.Engine.Platform;
 using HideHunt.GameFlow;
 using HideHunt.Screens;
 using HideHunt.Services;
+using HideHunt.Services.Ads;
 
 namespace HideHunt.Scenes;
 
@@ -28,6 +29,7 @@ public sealed class GameSetup : IGameSetup
             go.AddComponent<GameService>();
             return go;
         });
+        RegisterSingletonTemplates(world);
         world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ => BuildMain(world, dataDir));
         LevelCatalog.Register(world);
         world.Scenes.LoadScene(MainSceneIndex);
@@ -41,7 +43,7 @@ public sealed class GameSetup : IGameSetup
         data.DataRewardEndGame = new DataRewardEndGame();
         data.DataLuckyWheel = new DataLuckyWheel();
 
-        var ui = BuildScreens();
+        var ui = BuildScreens(world, data);
 
         // Built inactive so every reference is in place before its creation step runs.
         var gmGo = new GameObject("GameManager");
@@ -67,33 +69,33 @@ public sealed class GameSetup : IGameSetup
         return go;
     }
 
-    private static UiController BuildScreens()
+    /// <summary>The screens, the advert facade with its local service, and the sound objects of the main scene.</summary>
+    private static UiController BuildScreens(GameWorld world, PlayerDataManager data)
     {
-        var go = new GameObject("UiController");
-        var ui = go.AddComponent<UiController>();
-        var t = go.Transform;
-        ui.UiMainLobby = PlaceholderCanvas.Create("UiMainLobby", t);
-        ui.UiLose = PlaceholderCanvas.Create("UiLose", t);
-        ui.UiWin = PlaceholderCanvas.Create("UiWin", t);
-        ui.UiTimeCountdown = PlaceholderCanvas.Create("UiTimeCountdown", t);
-        ui.ShopCharater = PlaceholderCanvas.Create("ShopCharacter", t);
-        ui.ShopIap = PlaceholderCanvas.Create("ShopIAP", t);
-        ui.UiRemainTimeToPlay = PlaceholderCanvas.Create("UiRemainTimeToPlay", t);
-        ui.UiShowRole = PlaceholderCanvas.Create("UiShowRole", t);
-        ui.UiTop = PlaceholderCanvas.Create("UiTop", t);
-        ui.UiKillCounter = PlaceholderCanvas.Create("UiKillCounter", t);
-        ui.PopupRewardEndGame = PlaceholderCanvas.Create("PopupRewardEndGame", t);
-        ui.PopupChestKey = PlaceholderCanvas.Create("PopupChestKey", t);
-        ui.LuckeyWheel = PlaceholderCanvas.Create("LuckyWheel", t);
-        ui.PopupChooseRole = PlaceholderCanvas.Create("PopupChooseRole", t);
-        ui.PopupAdsBall = PlaceholderCanvas.Create("PopupAdsBall", t);
-        ui.Loading = Child("Loading", t);
-        ui.ObjTutHand = Child("TutHand", t);
-        ui.PopupNotiNoInternet = Child("PopupNotiNoInternet", t);
-        ui.ObjJoyStick = Child("JoyStick", t);
-        ui.ObjJoyStick.SetActive(true);
-        ui.ObjJoyStick.AddComponent<OnScreenJoystick>().joystickName = Constants.MAIN_JOINSTICK;
+        var ui = ScreensBuilder.Build(world);
+        var options = world.Host.Options ?? new GameOptions();
+        AdvertSetup.Build(data.Store, options.Headless || options.Autoplay);
         return ui;
+    }
+
+    /// <summary>Templates the one-per-game objects are made from when first asked for.</summary>
+    private static void RegisterSingletonTemplates(GameWorld world)
+    {
+        world.Resources.Register(PopupDialogCanvas.TemplatePath, PopupDialogCanvas.Build);
+        world.Resources.Register(WaitingCanvas.TemplatePath, WaitingCanvas.Build);
+        world.Resources.Register(PopupRateGame.TemplatePath, PopupRateGame.Build);
+        world.Resources.Register("SoundData", () =>
+        {
+            var go = new GameObject("SoundData");
+            go.AddComponent<SoundData>();
+            return go;
+        });
+        world.Resources.Register("SoundManager", () =>
+        {
+            var go = new GameObject("SoundManager");
+            go.AddComponent<SoundManager>();
+            return go;
+        });
     }
 
     private static GameObject Child(string name, Transform parent)
