@@ -30,12 +30,12 @@ public sealed class GameSetup : IGameSetup
             return go;
         });
         RegisterSingletonTemplates(world);
-        world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ => BuildMain(world, dataDir));
+        world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ => BuildMain(world, dataDir, options));
         LevelCatalog.Register(world);
         world.Scenes.LoadScene(MainSceneIndex);
     }
 
-    private static void BuildMain(GameWorld world, string dataDir)
+    private static void BuildMain(GameWorld world, string dataDir, GameOptions options)
     {
         var dataGo = new GameObject("PlayerDataManager");
         var data = dataGo.AddComponent<PlayerDataManager>();
@@ -43,7 +43,7 @@ public sealed class GameSetup : IGameSetup
         data.DataRewardEndGame = new DataRewardEndGame();
         data.DataLuckyWheel = new DataLuckyWheel();
 
-        var ui = BuildScreens(world, data);
+        var ui = BuildScreens(world, data, options);
 
         // Built inactive so every reference is in place before its creation step runs.
         var gmGo = new GameObject("GameManager");
@@ -70,10 +70,9 @@ public sealed class GameSetup : IGameSetup
     }
 
     /// <summary>The screens, the advert facade with its local service, and the sound objects of the main scene.</summary>
-    private static UiController BuildScreens(GameWorld world, PlayerDataManager data)
+    private static UiController BuildScreens(GameWorld world, PlayerDataManager data, GameOptions options)
     {
         var ui = ScreensBuilder.Build(world);
-        var options = world.Host.Options ?? new GameOptions();
         AdvertSetup.Build(data.Store, options.Headless || options.Autoplay);
         return ui;
     }
