@@ -170,10 +170,28 @@ public class UiWin : UICanvas
     {
         if (paid) return;
         SoundManager.Instance?.PlaySoundButton();
-        // No second request while one advert is on its way; collect stays usable if none comes.
-        btnX3Coin.interactable = false;
+        // Both payouts wait while the advert plays; if none comes, or it is skipped, they work again.
+        LockPayouts();
         var status = RewardedRequest.Direct(OnRewardVideo, PLACEMENT_X3);
-        if (AdvertNotComing(status)) btnX3Coin.interactable = true;
+        if (AdvertNotComing(status)) UnlockPayouts();
+        else if (PelmoTeam.Sdk.Services.Ads.AdManager.Instance is { } ads)
+        {
+            unlockAfterAdvert ??= () =>
+            {
+                PelmoTeam.Sdk.Services.Ads.AdManager.Instance.FullScreenClosed -= unlockAfterAdvert;
+                if (!paid) UnlockPayouts();
+            };
+            ads.FullScreenClosed -= unlockAfterAdvert;
+            ads.FullScreenClosed += unlockAfterAdvert;
+        }
+    }
+
+    private Action unlockAfterAdvert;
+
+    private void UnlockPayouts()
+    {
+        btnCollectGold.interactable = true;
+        btnX3Coin.interactable = true;
     }
 
     private static bool AdvertNotComing(PelmoTeam.Sdk.Services.Ads.RewardAdStatus s) =>

@@ -29,6 +29,9 @@ public class AdManager : Component, IAdsManager, IAdvertFacade
 
     private readonly int[] shown = new int[3];
 
+    /// <summary>Raised after a full-screen advert closed (and after its close and reward callbacks ran).</summary>
+    public event Action FullScreenClosed;
+
     /// <summary>Answers the reachability test; replaceable in tests. The offline setting also counts.</summary>
     public Func<bool> NetworkReachable { get; set; } = () => PelmoIO.IntenetAvaiable;
 
@@ -233,6 +236,7 @@ public class AdManager : Component, IAdsManager, IAdvertFacade
         onClosed = null;
         onGetReward = null;
         closed?.Invoke();
+        FullScreenClosed?.Invoke();
     }
 
     internal void OnRewardedHidden()
@@ -241,6 +245,7 @@ public class AdManager : Component, IAdsManager, IAdvertFacade
         var closed = onClosed;
         onClosed = null;
         closed?.Invoke();
+        FullScreenClosed?.Invoke();
     }
 
     internal void OnRewardReceived()
