@@ -13,7 +13,9 @@ public static class SetupFactory
             case null: break;
             case "demo": return new DemoSetup();
             case "render-bench": return new RenderBenchSetup();
-            default: throw new StartupException($"unknown scene '{options.Scene}' (known: demo, render-bench)");
+            case var s when s == "screens" || s.StartsWith("screens:", StringComparison.Ordinal):
+                return new HideHunt.Screens.ScreensShowcaseSetup(s.Length > 8 ? s.Substring(8) : null);
+            default: throw new StartupException($"unknown scene '{options.Scene}' (known: demo, render-bench, screens[:NAME])");
         }
         return new GameSetup();
     }

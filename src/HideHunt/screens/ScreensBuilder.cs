@@ -30,6 +30,9 @@ public static class ScreensBuilder
         ui.ObjTutHand = BuildTutHand(canvas).GameObject;
         ui.UiTop = BuildTop(canvas, ui.UiSetting);
         ui.UiMainLobby = BuildLobby(canvas, ui.UiSetting);
+        // The lobby has its own settings button; the bar's gear is the in-round pause.
+        ui.UiMainLobby.topBarSetting = ui.UiTop.btnSetting.GameObject;
+        ui.UiTop.btnSetting.GameObject.SetActive(false);
         ui.UiShowRole = BuildShowRole(canvas);
         ui.PopupChooseRole = BuildChooseRole(canvas);
         ui.UiWin = BuildWin(canvas);
@@ -367,7 +370,7 @@ public static class ScreensBuilder
         {
             float a = MathF.PI * (0.1f + 0.16f * i);
             var st = UiBuilder.Icon(fx, "Star" + i, UiIcon.Star, UiPalette.Gold);
-            st.RectTransform.Place(UiBuilder.TopCenter, new Vector2(MathF.Cos(a) * 330f, 70f + MathF.Sin(a) * 40f), new Vector2(44f + (i % 2) * 16f, 44f + (i % 2) * 16f), UiBuilder.Center);
+            st.RectTransform.Place(UiBuilder.TopCenter, new Vector2(MathF.Cos(a) * 200f, -150f + MathF.Sin(a) * 60f), new Vector2(44f + (i % 2) * 16f, 44f + (i % 2) * 16f), UiBuilder.Center);
         }
         s.objFx = fx.GameObject;
 
@@ -412,7 +415,7 @@ public static class ScreensBuilder
         ScreenKit.Backdrop(s, "Dim").interactable = false;
         var card = ScreenKit.Card(s, "Card", "CAUGHT!", UiPalette.Red, new Vector2(620f, 480f));
         s.card = card.Transform;
-        var hint = UiBuilder.Label(card, "Hint", "Revive and keep hiding?", 30f, UiPalette.TextDark, true);
+        var hint = UiBuilder.Label(card, "Hint", "Watch an ad to revive!", 30f, UiPalette.TextDark, true);
         hint.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -66f), new Vector2(520f, 44f), UiBuilder.TopCenter);
         var clockBack = UiBuilder.Panel(card, "ReviveClock", UiPalette.PanelDeep, 0f, false, false);
         clockBack.Shape = ImageShape.Circle;

@@ -21,6 +21,8 @@ public class UiMainLobby : UICanvas
     public UISetting setting;
     /// <summary>Starts a purchase of a pack; none until the purchase shop exists.</summary>
     public Action<int> purchasePack;
+    /// <summary>The top bar's settings button, hidden while the lobby offers its own.</summary>
+    public HideHunt.Engine.Core.GameObject topBarSetting;
     private bool wired;
 
     public Button BtnNoAds => btnNoAds;
@@ -75,6 +77,7 @@ public class UiMainLobby : UICanvas
     {
         bool opening = isShown && !isShow;
         base.Show(isShown, false);
+        topBarSetting?.SetActive(!isShown);
         if (isShown)
         {
             Init();

@@ -77,7 +77,7 @@ public class UiRemainTimeToPlay : UICanvas
         imgTimeRunner.fillAmount = total > 0f ? 1f - timeRemain / total : 1f;
         string text = TimeText.For((int)MathF.Round(timeRemain));
         if (ReferenceEquals(text, shownText)) return;
-        if (timeRemain < OVER_TIME && shownText != null) OverTime();
+        if (timeRemain < OVER_TIME) OverTime();
         shownText = text;
         txtTime.text = text;
     }
