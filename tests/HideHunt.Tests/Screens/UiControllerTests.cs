@@ -4,6 +4,7 @@ using HideHunt.GameFlow;
 using HideHunt.Screens;
 using HideHunt.Tests.Ads;
 using HideHunt.Tests.Infrastructure;
+using PelmoTeam.Sdk.Services.Ads;
 
 namespace HideHunt.Tests.Screens;
 
@@ -50,14 +51,82 @@ public class UiControllerTests
         Assert.Same(screen.Transform, parent.GetChild(parent.ChildCount - 1));
     }
 
-    [Fact]
-    public void The_win_screen_is_set_up_with_the_rounds_gold()
+    [Theory]
+    [InlineData(false, "+120", 120)]
+    [InlineData(true, "+200", 200)]
+    public void The_win_screen_offers_the_gold_multiplied_three_times_or_five_on_a_bonus_level(bool bonus, string offer, int paid)
     {
         using var g = AdvertGame.Ready();
+        g.Level.isLevelBonus = bonus;
         g.Game.UiController.OpenUiWin(40);
         var win = g.Game.UiController.UiWin;
         Assert.Equal("COLLECT 40", win.txtCoin.text);
-        Assert.Equal("+120", win.txtCoinBonus.text);
+        Assert.Equal(offer, win.txtCoinBonus.text);
+        win.btnX3Coin.Click();
+        g.Seconds(11f);
+        Assert.Equal(paid, g.Game.Profile.GetGold());
+    }
+
+    [Fact]
+    public void In_a_bonus_level_the_kill_counter_stays_hidden_and_ignores_deaths()
+    {
+        using var g = AdvertGame.Ready();
+        g.Level.isLevelBonus = true;
+        var counter = g.Game.UiController.UiKillCounter;
+        counter.Init();
+        Assert.False(counter.IsShow);
+        int before = counter.killCount;
+        counter.OnCharacterDie(g.Level.Hiders[0]);
+        Assert.Equal(before, counter.killCount);
+    }
+
+    [Fact]
+    public void The_waiting_overlay_hides_itself_after_its_time_out_and_a_new_show_restarts_it()
+    {
+        using var g = AdvertGame.Ready();
+        var w = WaitingCanvas.Instance;
+        int timedOut = 0;
+        w.Show(string.Empty, () => timedOut++, 15f);
+        g.Seconds(10f);
+        w.Show(string.Empty, null, 15f);
+        g.Seconds(10f);
+        Assert.True(w.isShow);
+        Assert.True(w.GameObject.ActiveSelf);
+        g.Seconds(5.2f);
+        Assert.False(w.isShow);
+        Assert.False(w.GameObject.ActiveSelf);
+        Assert.Equal(0, timedOut);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_bought_side_starts_the_round_at_once_with_no_ads_or_after_the_advert(bool noAds, int adverts)
+    {
+        using var g = AdvertGame.Ready();
+        if (noAds) g.Game.PlayerDataManager.SetNoAds();
+        var popup = g.Game.UiController.PopupChooseRole;
+        popup.Show(true, true);
+        popup.btnCrewmate.Click();
+        g.Seconds(10.5f);
+        Assert.Equal(adverts, AdManager.Instance.RewardedShown);
+        Assert.False(popup.IsShow);
+        Assert.Equal(GameMode.HIDE, g.Game.CurrentGameMode);
+        Assert.NotEqual(GameState.LOBBY, g.State);
+        Assert.False(g.Game.UiController.UiMainLobby.IsShow);
+    }
+
+    [Fact]
+    public void The_dialog_shows_its_line_and_closes_from_its_button()
+    {
+        using var g = AdvertGame.Ready();
+        var d = PopupDialogCanvas.Instance;
+        d.Show("Not enough key");
+        Assert.True(d.GameObject.ActiveSelf);
+        Assert.Equal("Not enough key", d.text.text);
+        d.btnClose.Click();
+        Assert.False(d.isShow);
+        Assert.False(d.GameObject.ActiveSelf);
     }
 
     [Fact]
