@@ -153,6 +153,12 @@ public sealed class RunReporter : Component
             w.WriteNumber("p99", Math.Round(world.Timings.StepPercentile(99), 4));
             w.WriteEndObject();
             w.WriteNumber("allocatedBytesPerFrameInGame", Math.Round(AllocatedBytesPerFrameInGame, 2));
+            var ads = PelmoTeam.Sdk.Services.Ads.AdManager.Instance;
+            w.WriteStartObject("adverts");
+            w.WriteNumber("interstitial", ads?.InterstitialsShown ?? 0);
+            w.WriteNumber("rewarded", ads?.RewardedShown ?? 0);
+            w.WriteNumber("banner", ads?.BannersShown ?? 0);
+            w.WriteEndObject();
             w.WriteStartArray("exceptions");
             foreach (var e in world.Exceptions) w.WriteStringValue(e);
             w.WriteEndArray();

@@ -1,3 +1,4 @@
+using HideHunt.Screens;
 using System.Collections;
 using System.Numerics;
 using HideHunt.Characters.AI;
@@ -258,6 +259,8 @@ public class Character : Component
         character.IsAlive = false;
         lastAttackTime = Time.time;
         if (aliveAnimator != null) aliveAnimator.SetTrigger(CharacterKeys.Attack);
+        // Skins choose the attack sound later; until then every seeker bites with the first.
+        SoundManager.Existing?.PlaySoundBite(Transform.Position, 0);
         character.Die(this);
         if (!IsPlayer) return;
         if (hand != null) hand.PlayAttack();
@@ -270,6 +273,7 @@ public class Character : Component
     {
         if (!CanDie) return;
         if (characterController != null) characterController.Enabled = false;
+        if (IsPlayer) SoundManager.Existing?.StopFootStep();
         if (IsPlayer && hand != null) hand.GameObject.SetActive(false);
         if (hand != null) hand.Deactive();
         CanMove = false;

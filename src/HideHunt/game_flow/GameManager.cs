@@ -115,6 +115,9 @@ public class GameManager : Component
         LoadLevelScene(PlayerDataManager.GetDataLevel().level);
         UiController?.Init();
         if (mainCamera != null) mainCamera.Init();
+        Adverts ??= PelmoTeam.Sdk.Services.Ads.AdManager.Instance;
+        PelmoTeam.Sdk.Services.Ads.AdManager.Instance?.Init();
+        SoundManager.Instance?.Init();
         LoadBannerAds();
     }
 
@@ -286,7 +289,7 @@ public class GameManager : Component
         CurrentLevelManager?.Revive();
         GameStateController.ChangeState(GameState.REVIVE);
         OnRevive?.Invoke();
-        // The revive sound plays here once the sound manager exists.
+        SoundManager.Instance?.PlaySoundRevive();
     }
 
     // ------------------------------------------------------------ pause

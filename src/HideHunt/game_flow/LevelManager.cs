@@ -1,3 +1,4 @@
+using HideHunt.Screens;
 using System.Numerics;
 using HideHunt.Characters;
 using HideHunt.Collectibles;
@@ -80,7 +81,8 @@ public class LevelManager : Component
         SpawnCollectibles();
         hiderFoundCount = 0;
         Result = LevelResult.NotDecided;
-        // The lobby's tap-to-play button is shown here once the lobby screen exists.
+        var lobby = Game.UiController?.UiMainLobby;
+        if (lobby != null && lobby.BtnTapToPlay != null) lobby.BtnTapToPlay.GameObject.SetActive(true);
     }
 
     /// <summary>The scene-end step: everything borrowed goes back to the pools.</summary>
@@ -101,7 +103,7 @@ public class LevelManager : Component
     {
         timeToPlay = Game.CurrentGameMode == GameMode.HIDE ? timeToPlayHiderMode : timeToPlaySeekerMode;
         timeRemainToPlay = timeToPlay;
-        // The remaining-time display shows timeToPlay here once the HUD exists.
+        Game.UiController?.UiRemainTimeToPlay?.SetLayout(timeToPlay);
         SpawnCharacters();
     }
 
@@ -218,6 +220,7 @@ public class LevelManager : Component
     {
         if (Result != LevelResult.NotDecided) return;
         timeRemainToPlay -= Time.deltaTime;
+        Game.UiController?.UiRemainTimeToPlay?.SetLayout(timeRemainToPlay);
         CheckGameResult();
     }
 
@@ -227,7 +230,7 @@ public class LevelManager : Component
         if (isLevelBonus)
         {
             Game.Profile.AddGold(Constants.GOLD_BONUS, "Kill_Hider");
-            // The reward sound plays here once the sound manager exists.
+            SoundManager.Instance?.PlaySoundReward();
             Game.SpawnEffBigGold(character.Transform.Position);
         }
         CheckGameResult();

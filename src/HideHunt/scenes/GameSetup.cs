@@ -9,6 +9,7 @@ using HideHunt.Engine.Platform;
 using HideHunt.GameFlow;
 using HideHunt.Screens;
 using HideHunt.Services;
+using HideHunt.Services.Ads;
 
 namespace HideHunt.Scenes;
 
@@ -35,7 +36,8 @@ public sealed class GameSetup : IGameSetup
             go.AddComponent<GameService>();
             return go;
         });
-        world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ => BuildMain(world, dataDir));
+        RegisterSingletonTemplates(world);
+        world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ => BuildMain(world, dataDir, options));
         LevelCatalog.Register(world);
         world.Scenes.LoadScene(MainSceneIndex);
         AddRunTools(world, options);
@@ -57,7 +59,7 @@ public sealed class GameSetup : IGameSetup
         pilot.LevelsToPlay = options.Levels ?? 0;
     }
 
-    private static void BuildMain(GameWorld world, string dataDir)
+    private static void BuildMain(GameWorld world, string dataDir, GameOptions options)
     {
         var dataGo = new GameObject("PlayerDataManager");
         var data = dataGo.AddComponent<PlayerDataManager>();
@@ -65,7 +67,7 @@ public sealed class GameSetup : IGameSetup
         data.DataRewardEndGame = new DataRewardEndGame();
         data.DataLuckyWheel = new DataLuckyWheel();
 
-        var ui = BuildScreens();
+        var ui = BuildScreens(world, data, options);
         var overview = BuildOverviewCamera();
 
         // Built inactive so every reference is in place before its creation step runs.
@@ -107,33 +109,32 @@ public sealed class GameSetup : IGameSetup
         return controller;
     }
 
-    private static UiController BuildScreens()
+    /// <summary>The screens, the advert facade with its local service, and the sound objects of the main scene.</summary>
+    private static UiController BuildScreens(GameWorld world, PlayerDataManager data, GameOptions options)
     {
-        var go = new GameObject("UiController");
-        var ui = go.AddComponent<UiController>();
-        var t = go.Transform;
-        ui.UiMainLobby = PlaceholderCanvas.Create("UiMainLobby", t);
-        ui.UiLose = PlaceholderCanvas.Create("UiLose", t);
-        ui.UiWin = PlaceholderCanvas.Create("UiWin", t);
-        ui.UiTimeCountdown = PlaceholderCanvas.Create("UiTimeCountdown", t);
-        ui.ShopCharater = PlaceholderCanvas.Create("ShopCharacter", t);
-        ui.ShopIap = PlaceholderCanvas.Create("ShopIAP", t);
-        ui.UiRemainTimeToPlay = PlaceholderCanvas.Create("UiRemainTimeToPlay", t);
-        ui.UiShowRole = PlaceholderCanvas.Create("UiShowRole", t);
-        ui.UiTop = PlaceholderCanvas.Create("UiTop", t);
-        ui.UiKillCounter = PlaceholderCanvas.Create("UiKillCounter", t);
-        ui.PopupRewardEndGame = PlaceholderCanvas.Create("PopupRewardEndGame", t);
-        ui.PopupChestKey = PlaceholderCanvas.Create("PopupChestKey", t);
-        ui.LuckeyWheel = PlaceholderCanvas.Create("LuckyWheel", t);
-        ui.PopupChooseRole = PlaceholderCanvas.Create("PopupChooseRole", t);
-        ui.PopupAdsBall = PlaceholderCanvas.Create("PopupAdsBall", t);
-        ui.Loading = Child("Loading", t);
-        ui.ObjTutHand = Child("TutHand", t);
-        ui.PopupNotiNoInternet = Child("PopupNotiNoInternet", t);
-        ui.ObjJoyStick = Child("JoyStick", t);
-        ui.ObjJoyStick.SetActive(true);
-        ui.ObjJoyStick.AddComponent<OnScreenJoystick>().joystickName = Constants.MAIN_JOINSTICK;
+        var ui = ScreensBuilder.Build(world);
+        AdvertSetup.Build(data.Store, options.Headless || options.Autoplay);
         return ui;
+    }
+
+    /// <summary>Templates the one-per-game objects are made from when first asked for.</summary>
+    private static void RegisterSingletonTemplates(GameWorld world)
+    {
+        world.Resources.Register(PopupDialogCanvas.TemplatePath, PopupDialogCanvas.Build);
+        world.Resources.Register(WaitingCanvas.TemplatePath, WaitingCanvas.Build);
+        world.Resources.Register(PopupRateGame.TemplatePath, PopupRateGame.Build);
+        world.Resources.Register("SoundData", () =>
+        {
+            var go = new GameObject("SoundData");
+            go.AddComponent<SoundData>();
+            return go;
+        });
+        world.Resources.Register("SoundManager", () =>
+        {
+            var go = new GameObject("SoundManager");
+            go.AddComponent<SoundManager>();
+            return go;
+        });
     }
 
     private static GameObject Child(string name, Transform parent)

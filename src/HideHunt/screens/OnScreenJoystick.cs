@@ -18,8 +18,25 @@ public class OnScreenJoystick : Component
     public float Horizontal => IsActiveAndEnabled ? Device.Horizontal : 0f;
     public float Vertical => IsActiveAndEnabled ? Device.Vertical : 0f;
 
-    protected override void OnEnable() => Device.Enabled = true;
-    protected override void OnDisable() { if (!IsDestroyed) Device.Enabled = false; }
+    protected override void OnEnable()
+    {
+        Device.Enabled = true;
+        SetWidget(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (IsDestroyed) return;
+        Device.Enabled = false;
+        SetWidget(false);
+    }
+
+    // The on-screen stick is drawn only while it can be used.
+    private void SetWidget(bool on)
+    {
+        var w = GetComponent<HideHunt.Engine.UI.JoystickWidget>();
+        if (w != null) w.Enabled = on;
+    }
 
     /// <summary>The first joystick with this name in the loaded scenes (active or not), or null.</summary>
     public static OnScreenJoystick Find(string name)

@@ -1,25 +1,28 @@
 using HideHunt.Economy;
 using HideHunt.Engine.Core;
+using HideHunt.Engine.Input;
 using HideHunt.GameFlow;
 
 namespace HideHunt.Screens;
 
 /// <summary>
 /// Holds every screen of the game scene and offers one operation per screen, through which the game
-/// flow opens them. Screens without a layout yet are <see cref="PlaceholderCanvas"/> objects.
+/// flow opens them. Screens not in this build yet (shops, wheel, chest, reward) are
+/// <see cref="PlaceholderCanvas"/> objects, and the lobby hides the buttons that would open them.
+/// Escape closes the topmost popup, or opens the settings panel (which pauses play).
 /// </summary>
 public class UiController : Component
 {
-    public UICanvas UiMainLobby;
-    public UICanvas UiLose;
-    public UICanvas UiWin;
-    public UICanvas UiTimeCountdown;
+    public UiMainLobby UiMainLobby;
+    public UiLose UiLose;
+    public UiWin UiWin;
+    public UiTimeCountdown UiTimeCountdown;
     public UICanvas ShopCharater;
     public UICanvas ShopIap;
-    public UICanvas UiRemainTimeToPlay;
-    public UICanvas UiShowRole;
-    public UICanvas UiTop;
-    public UICanvas UiKillCounter;
+    public UiRemainTimeToPlay UiRemainTimeToPlay;
+    public UiShowRole UiShowRole;
+    public UiTop UiTop;
+    public UIKillCounter UiKillCounter;
     public UICanvas PopupRewardEndGame;
     public UICanvas PopupChestKey;
     public UICanvas LuckeyWheel;
@@ -27,8 +30,10 @@ public class UiController : Component
     public GameObject ObjTutHand;
     public GameObject ObjJoyStick;
     public GameObject PopupNotiNoInternet;
-    public UICanvas PopupChooseRole;
-    public UICanvas PopupAdsBall;
+    public PopupChooseRole PopupChooseRole;
+    public PopupAdsBall PopupAdsBall;
+    /// <summary>The settings panel (opened by the settings buttons and Escape).</summary>
+    public UISetting UiSetting;
 
     public void Init() => OnScreenJoystick.SetEnabled(Constants.MAIN_JOINSTICK, false);
 
@@ -38,7 +43,7 @@ public class UiController : Component
     {
         if (UiWin == null) return;
         UiWin.Show(true, true);
-        (UiWin as PlaceholderCanvas)?.Init(gold);
+        UiWin.Init(gold);
     }
 
     public void OpenShopCharacter() => ShopCharater?.Show(true, true);
@@ -72,5 +77,22 @@ public class UiController : Component
     {
         if (PopupNotiNoInternet == null || PopupNotiNoInternet.ActiveSelf == isActive) return;
         PopupNotiNoInternet.SetActive(isActive);
+    }
+
+    protected override void Update()
+    {
+        if (Input.EscapePressed) OnEscape();
+    }
+
+    /// <summary>Closes the topmost popup; with none open, opens the settings panel.</summary>
+    public void OnEscape()
+    {
+        var dialog = PopupDialogCanvas.Instance;
+        if (dialog != null && dialog.isShow) { dialog.Hide(); return; }
+        if (UiSetting != null && UiSetting.IsShow) { UiSetting.Close(); return; }
+        if (PopupAdsBall != null && PopupAdsBall.IsShow) { PopupAdsBall.Close(); return; }
+        var state = GameManager.Instance?.GameStateController?.CurrentGameState;
+        if (state == GameState.END_GAME || state == GameState.CHOOSE_ROLE) return;
+        UiSetting?.Open();
     }
 }

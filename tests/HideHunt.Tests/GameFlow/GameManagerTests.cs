@@ -210,7 +210,7 @@ public class GameManagerTests
         Assert.Equal(GameState.END_GAME, g.State);
         Assert.Equal(new[] { LevelResult.Win }, results);
         Assert.True(g.Game.UiController.UiWin.IsShow);
-        Assert.Equal(new object[] { Constants.GOLD_WIN }, ((PlaceholderCanvas)g.Game.UiController.UiWin).LastInit);
+        Assert.Equal(Constants.GOLD_WIN, g.Game.UiController.UiWin.gold);
     }
 
     [Fact]

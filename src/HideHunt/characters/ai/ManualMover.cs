@@ -1,3 +1,4 @@
+using HideHunt.Screens;
 using System.Numerics;
 using HideHunt.GameFlow;
 
@@ -15,7 +16,13 @@ public sealed class ManualMover : MoveBehaviour
     {
         var axes = CharacterInput.Joystick.Read(Constants.MAIN_JOINSTICK);
         var d = new Vector3(axes.X, 0f, axes.Y);
-        if (d == Vector3.Zero) return Vector3.Zero;
+        var sound = SoundManager.Existing;
+        if (d == Vector3.Zero)
+        {
+            sound?.StopFootStep();
+            return Vector3.Zero;
+        }
+        sound?.PlayFootStep();
         d = Vector3.Normalize(d) * character.Speed;
         var t = character.Transform;
         return t.Right * d.X + t.Forward * d.Z;

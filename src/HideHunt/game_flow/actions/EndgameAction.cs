@@ -19,6 +19,7 @@ public class EndgameAction : FSMAction
         var cam = gameManager.MainCamera;
         if (cam?.Cam != null) cam.Cam.Enabled = true;
         gameManager.CharacterCamera?.SetActive(false);
+        SoundManager.Instance?.StopFootStep();
         gameManager.UiController?.ActiveTutHand(false);
         gameManager.PlayerDataManager.ClearListIdSkin();
         gameManager.MyCharacter?.ShowSkin();

@@ -1,3 +1,4 @@
+using HideHunt.Screens;
 using HideHunt.Characters;
 
 namespace HideHunt.GameFlow;
@@ -28,6 +29,10 @@ internal static class HeadStart
         if (gm.CurrentGameMode == GameMode.SEEK) cam.SetupCameraModeSeekPrestartGame();
         else cam.RunAnimationWhenPlay();
     }
+
+    /// <summary>The hiders' loop for a hider, the seekers' for a seeker.</summary>
+    public static void PlaySideMusic(GameManager gm) =>
+        SoundManager.Instance?.PlayMusic(gm.CurrentGameMode == GameMode.HIDE ? EnumBgMusic.CREWMATE : EnumBgMusic.IMPOSTOR);
 
     public static void UpdateCollectibles(GameManager gm)
     {

@@ -1,3 +1,4 @@
+using HideHunt.Screens;
 using HideHunt.Characters;
 using Common.FSM;
 
@@ -24,6 +25,7 @@ public class IngameAction : FSMAction
         }
         // The first-person view takes over from the overview camera for the hunt.
         if (cam?.Cam != null) cam.Cam.Enabled = false;
+        gameManager.UiController?.UiRemainTimeToPlay?.ActiveUI(true);
         gameManager.LoadBannerAds();
     }
 
@@ -50,6 +52,7 @@ public class IngameAction : FSMAction
 
     public override void OnExit()
     {
-        // Hiding the remaining-time bar and stopping the music join here.
+        gameManager.UiController?.UiRemainTimeToPlay?.ActiveUI(false);
+        SoundManager.Instance?.StopMusic();
     }
 }

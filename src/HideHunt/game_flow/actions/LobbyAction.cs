@@ -1,3 +1,4 @@
+using HideHunt.Screens;
 using Common.FSM;
 using HideHunt.Economy;
 
@@ -18,6 +19,7 @@ public class LobbyAction : FSMAction
 
     public override void OnEnter()
     {
+        SoundManager.Instance?.PlayMusic(EnumBgMusic.LOBBY);
         var level = gameManager.HasLevelManager ? gameManager.CurrentLevelManager : null;
         var cam = gameManager.MainCamera;
         if (cam != null && level != null) cam.SetupCameraInLobby(level, SetupDoneCam);
@@ -27,7 +29,7 @@ public class LobbyAction : FSMAction
     }
 
     /// <summary>The camera has arrived over the map: the lobby screen comes up.</summary>
-    public void SetupDoneCam() => gameManager.UiController?.UiMainLobby?.Show(true, true);
+    public void SetupDoneCam() => gameManager.UiController?.UiMainLobby?.ActiveMainLobby();
 
     public void ShowChestKey()
     {

@@ -20,9 +20,11 @@ public class PreStartAction : FSMAction
     public override void OnEnter()
     {
         timeCountDownLeft = timeCountDown;
+        gameManager.UiController?.UiKillCounter?.Init();
         var level = gameManager.CurrentLevelManager;
         HeadStart.PointCameraAtPlayer(gameManager, stopFollowing: false);
         if (gameManager.CurrentGameMode != GameMode.SEEK) gameManager.UiController?.ActiveTutHand(true);
+        gameManager.UiController?.UiTimeCountdown?.Setup();
         OnScreenJoystick.SetEnabled(Constants.MAIN_JOINSTICK, true);
         if (level == null) return;
         foreach (var c in level.Characters)

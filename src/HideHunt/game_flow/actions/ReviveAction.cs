@@ -24,6 +24,7 @@ public class ReviveAction : FSMAction
         OnScreenJoystick.SetEnabled(Constants.MAIN_JOINSTICK, true);
         timeCountDownLeft = timeCountDown;
         HeadStart.PointCameraAtPlayer(gameManager, stopFollowing: true);
+        gameManager.UiController?.UiTimeCountdown?.Setup();
     }
 
     public override void OnUpdate()
@@ -43,8 +44,5 @@ public class ReviveAction : FSMAction
             if (c != null && c.IsAlive && c.AliveAnimator != null) c.AliveAnimator.Play(nameof(CharacterAction.Idle));
     }
 
-    public override void OnExit()
-    {
-        // The side's music starts here once the sound manager exists.
-    }
+    public override void OnExit() => HeadStart.PlaySideMusic(gameManager);
 }

@@ -35,6 +35,6 @@ public class ShowRoleAction : FSMAction
     public override void OnExit()
     {
         gameManager.UiController?.UiShowRole?.OnBackPressed();
-        // The side's music starts here once the sound manager exists.
+        HeadStart.PlaySideMusic(gameManager);
     }
 }

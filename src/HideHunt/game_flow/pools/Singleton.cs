@@ -36,6 +36,10 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     public virtual void Init() { }
 
+    /// <summary>The instance when it is already resolved, else null: for per-frame callers that must
+    /// never pay for a search (or allocate one) in a world that has none.</summary>
+    public static T Existing => _instantiated && _instance != null ? _instance : null;
+
     public static T Instance
     {
         get

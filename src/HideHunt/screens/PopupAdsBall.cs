@@ -1,0 +1,71 @@
+using HideHunt.Engine.UI;
+using HideHunt.GameFlow;
+using PelmoTeam.Sdk.Services.Ads;
+
+namespace HideHunt.Screens;
+
+/// <summary>Sells three more balls for an advert when the player is out of them; play is paused while it is open.</summary>
+public class PopupAdsBall : UICanvas
+{
+    public const string PLACEMENT = "video_use_skill";
+
+    public bool isWumpel;
+    public Button btnAds, btnClose;
+    public Text txtTitle;
+    public Image card;
+    public UiRemainTimeToPlay bar;
+    private bool wired;
+
+    public void Wire()
+    {
+        if (wired) return;
+        wired = true;
+        btnAds.onClick.AddListener(OnClickAds);
+        btnClose.onClick.AddListener(Close);
+    }
+
+    public void Open(bool isWumpel)
+    {
+        this.isWumpel = isWumpel;
+        // Opened directly, not through Show: it sits over the running round.
+        isShow = true;
+        GameObject.SetActive(true);
+        if (txtTitle != null) txtTitle.text = isWumpel ? "Out of balls!" : "Out of hands!";
+        if (card != null) ScreenKit.PopIn(card.Transform);
+        GameManager.Instance?.Pause(PauseReason.BallPopup);
+        SoundManager.Instance?.PlaySoundButton();
+    }
+
+    public void OnClickAds()
+    {
+        var gm = GameManager.Instance;
+        if (gm != null && gm.PlayerDataManager.IsNoAds()) { OnReward(1); return; }
+        var ads = AdManager.Instance;
+        var status = ads != null ? ads.ShowAdsRewardNoInters(OnReward, PLACEMENT, true) : RewardAdStatus.NoVideoNoInterstitialReward;
+        var msg = AdManager.MessageFor(status);
+        if (msg != null) gm?.ShowNoInternet(msg);
+    }
+
+    public void OnReward(int _)
+    {
+        var d = GameManager.Instance?.PlayerDataManager;
+        if (d != null)
+        {
+            if (isWumpel) d.CountBallWumpel += UiRemainTimeToPlay.BALLS_PER_ADVERT;
+            else d.CountBallRunner += UiRemainTimeToPlay.BALLS_PER_ADVERT;
+        }
+        bar?.UpdateCountBall();
+        Close();
+    }
+
+    public void Close()
+    {
+        if (!isShow) return;
+        isShow = false;
+        GameObject.SetActive(false);
+        GameManager.Instance?.Resume(PauseReason.BallPopup);
+        SoundManager.Instance?.PlaySoundButton();
+    }
+
+    public override void OnBackPressed() => Close();
+}

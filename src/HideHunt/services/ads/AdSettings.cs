@@ -1,0 +1,65 @@
+using HideHunt.Engine.Storage;
+
+namespace HideHunt.Services.Ads;
+
+/// <summary>
+/// The advert settings, read from the settings store: the SDK key and ad unit ids (never in code and
+/// never written to the log), how each format fills, whether the service counts as offline, and
+/// the lengths of the load and of the two full-screen countdowns.
+/// </summary>
+public sealed class AdSettings
+{
+    public const string KeySdk = "ads_sdk_key";
+    public const string KeyUnitInterstitial = "ads_unit_interstitial";
+    public const string KeyUnitRewarded = "ads_unit_rewarded";
+    public const string KeyUnitBanner = "ads_unit_banner";
+    /// <summary>"available", "unavailable" or "fail"; per format with the suffix "_interstitial", "_rewarded", "_banner".</summary>
+    public const string KeyFill = "ads_fill";
+    /// <summary>1: the advert service is unreachable (rewarded requests answer "no internet").</summary>
+    public const string KeyOffline = "ads_offline";
+    /// <summary>0: the SDK never reports that it is initialised.</summary>
+    public const string KeyInit = "ads_init";
+    public const string KeyLoadSeconds = "ads_load_seconds";
+    public const string KeyInterstitialSeconds = "ads_interstitial_seconds";
+    public const string KeyRewardedSeconds = "ads_rewarded_seconds";
+
+    public string SdkKey = string.Empty;
+    public readonly string[] UnitIds = { string.Empty, string.Empty, string.Empty };
+    public readonly AdFill[] Fill = { AdFill.Available, AdFill.Available, AdFill.Available };
+    public bool Offline;
+    public bool Initialises = true;
+    public float LoadSeconds = 0.5f;
+    public float InterstitialSeconds = 5f;
+    public float RewardedSeconds = 10f;
+
+    public AdFill FillOf(AdKind kind) => Fill[(int)kind];
+    public string UnitOf(AdKind kind) => UnitIds[(int)kind];
+
+    public static AdSettings From(ISettingsStore store)
+    {
+        var s = new AdSettings();
+        if (store == null) return s;
+        s.SdkKey = store.GetString(KeySdk, string.Empty);
+        s.UnitIds[0] = store.GetString(KeyUnitInterstitial, string.Empty);
+        s.UnitIds[1] = store.GetString(KeyUnitRewarded, string.Empty);
+        s.UnitIds[2] = store.GetString(KeyUnitBanner, string.Empty);
+        var all = ParseFill(store.GetString(KeyFill, "available"), AdFill.Available);
+        s.Fill[0] = ParseFill(store.GetString(KeyFill + "_interstitial", string.Empty), all);
+        s.Fill[1] = ParseFill(store.GetString(KeyFill + "_rewarded", string.Empty), all);
+        s.Fill[2] = ParseFill(store.GetString(KeyFill + "_banner", string.Empty), all);
+        s.Offline = store.GetInt(KeyOffline, 0) == 1;
+        s.Initialises = store.GetInt(KeyInit, 1) != 0;
+        s.LoadSeconds = Math.Max(0f, store.GetFloat(KeyLoadSeconds, s.LoadSeconds));
+        s.InterstitialSeconds = Math.Max(0f, store.GetFloat(KeyInterstitialSeconds, s.InterstitialSeconds));
+        s.RewardedSeconds = Math.Max(0f, store.GetFloat(KeyRewardedSeconds, s.RewardedSeconds));
+        return s;
+    }
+
+    public static AdFill ParseFill(string text, AdFill fallback) => (text ?? string.Empty).Trim().ToLowerInvariant() switch
+    {
+        "available" => AdFill.Available,
+        "unavailable" or "none" => AdFill.Unavailable,
+        "fail" or "error" => AdFill.Fail,
+        _ => fallback,
+    };
+}

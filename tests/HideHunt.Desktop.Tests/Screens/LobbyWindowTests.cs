@@ -1,0 +1,49 @@
+using HideHunt.Desktop.Tests.Infrastructure;
+using HideHunt.Desktop.Tests.UiInput;
+
+namespace HideHunt.Desktop.Tests.Screens;
+
+/// <summary>The real game in a window: from the lobby into a round with the mouse and with Enter.</summary>
+[Collection("display")]
+public sealed class LobbyWindowTests
+{
+    private readonly DisplayFixture _display;
+    public LobbyWindowTests(DisplayFixture display) => _display = display;
+
+    private static bool IsGreen((byte r, byte g, byte b) c) => c.g > c.r + 50 && c.g > c.b + 50;
+    private static bool IsNavy((byte r, byte g, byte b) c) => c.b > c.r + 20 && c.r < 80 && c.b < 140;
+
+    [SkippableTheory]
+    [InlineData("click")]
+    [InlineData("enter")]
+    public void Play_leaves_the_lobby_for_the_round(string how)
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        Skip.If(!XDo.Available, "window tests skipped: xdotool is not installed (apt-get install xdotool)");
+        string dir = Path.Combine(Path.GetTempPath(), $"lobby-{how}-{Environment.ProcessId}");
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        string lobbyShot = Path.Combine(dir, "lobby.png"), roundShot = Path.Combine(dir, "round.png");
+
+        // The lobby as it stands after start-up: the play button at the bottom centre.
+        var (code, _, err) = GameProcess.Run(_display.Display, 90000, "--frames", "120", "--screenshot", lobbyShot, "--data-dir", dir);
+        Assert.True(code == 0, err);
+        var lobby = PngImage.Load(lobbyShot);
+        Assert.True(IsGreen(lobby[560, 566]), $"no play button in the lobby: {lobby[560, 566]}");
+
+        using var game = new GameProcess(_display.Display, "--frames", "700", "--screenshot", roundShot, "--data-dir", dir);
+        string window = XDo.WaitForWindow(_display.Display);
+        Assert.NotNull(window);
+        Thread.Sleep(3000);
+        if (how == "click") XDo.Click(_display.Display, window, 560, 566, 150);
+        else
+        {
+            XDo.Run(_display.Display, "windowfocus", "--sync", window);
+            XDo.Key(_display.Display, "Return", 150);
+        }
+        Assert.Equal(0, game.WaitForExit(60000));
+        var round = PngImage.Load(roundShot);
+        // The lobby and its play button are gone; the round's clock panel sits at the top centre.
+        Assert.False(IsGreen(round[560, 566]), $"the play button is still there: {round[560, 566]}");
+        Assert.False(IsNavy(round[640, 170]) && IsNavy(round[420, 170]), "the lobby's title plate is still there");
+    }
+}
