@@ -3,6 +3,7 @@ using HideHunt.Characters;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Input;
 using HideHunt.Engine.Navigation;
+using HideHunt.Engine.Physics;
 using HideHunt.Engine.UI;
 using HideHunt.GameFlow;
 
@@ -159,6 +160,7 @@ public sealed class Autopilot : Component
         _input.SetKey(KeyCode.W, false);
         _input.SetMouseButton(1, false);
         _hasGoal = false;
+        _hidingSpotChosen = false;
     }
 
     private void Drive(GameManager gm)
@@ -190,12 +192,15 @@ public sealed class Autopilot : Component
         }
         else
         {
-            if (threat != null && nearest <= hearing)
+            bool seen = threat != null && nearest <= 9f && !Blocked(threat.Transform.Position, pos);
+            if (threat != null && (nearest <= hearing || seen))
             {
-                if (!_hasGoal || now >= _repathAt || Vector3.Distance(_goal, threat.Transform.Position) < hearing)
-                    SetGoal(FleePoint(lm, pos, threat.Transform.Position), now, force: true);
+                if (!_hasGoal || now >= _repathAt || ReachedGoal(pos))
+                    SetGoal(FleePoint(lm, pos, me), now, force: true);
             }
-            else if (!_hasGoal || ReachedGoal(pos)) SetGoal(WanderPoint(lm, pos), now, force: true);
+            else if (!_hasGoal || ReachedGoal(pos))
+                SetGoal(_hidingSpotChosen ? WanderPoint(lm, pos, me) : FleePoint(lm, pos, me), now, force: true);
+            _hidingSpotChosen = true;
         }
         if (!_hasGoal) { StopDriving(); return; }
 
@@ -225,10 +230,27 @@ public sealed class Autopilot : Component
     {
         // Hold the right button (look mode) and move the mouse sideways in proportion to the error;
         // the loop closes on the character's actual facing, so the view's sensitivity does not matter.
-        _input.SetMouseButton(1, true);
+        // A right press that starts over a widget belongs to the widget, so press over open view.
+        if (!_input.IsMouseButtonDown(1))
+        {
+            var host = World.Host;
+            _input.PointerPosition = new Vector2(host.ScreenWidth * 0.72f, host.ScreenHeight * 0.42f);
+            _input.SetMouseButton(1, true);
+            _lookWaitFrames = 0;
+            return;
+        }
+        if (Input.touchCount == 0)
+        {
+            // No look finger came of the press (something covered the point): press again elsewhere.
+            if (++_lookWaitFrames > 10) { _input.SetMouseButton(1, false); _lookRetry++; }
+            return;
+        }
         float px = Math.Clamp(yawError * YawGainPixelsPerDegree, -MaxPixelsPerFrame, MaxPixelsPerFrame);
         if (MathF.Abs(yawError) > 1f) _input.MoveMouse(new Vector2(px, 0f));
     }
+
+    private int _lookWaitFrames;
+    private int _lookRetry;
 
     private bool ReachedGoal(Vector3 pos) => MathUtil.Flat(_goal - pos).Length() < 0.8f || _cornerIndex >= _cornerCount;
 
@@ -259,27 +281,56 @@ public sealed class Autopilot : Component
         return lm.MapCenter;
     }
 
-    /// <summary>Of a few reachable points, the one that keeps us farthest from the seeker.</summary>
-    private Vector3 FleePoint(LevelManager lm, Vector3 from, Vector3 threat)
+    /// <summary>
+    /// Of a few reachable points, the one a person would run to: far from every seeker, out of
+    /// their sight behind walls and furniture, and not past a seeker on the way.
+    /// </summary>
+    private Vector3 FleePoint(LevelManager lm, Vector3 from, Character me)
     {
         Vector3 best = RandomPoint(lm);
         float bestScore = float.MinValue;
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < 14; i++)
         {
             var p = RandomPoint(lm);
-            float score = Vector3.Distance(p, threat) - 0.5f * Vector3.Distance(p, from);
-            // Do not run past the seeker to get there.
-            if (Vector3.Dot(Vector3.Normalize(MathUtil.Flat(p - from) + new Vector3(1e-4f, 0, 0)), Vector3.Normalize(MathUtil.Flat(threat - from) + new Vector3(1e-4f, 0, 0))) > 0.3f) score -= 100f;
+            float score = -0.3f * Vector3.Distance(p, from);
+            float nearestSeeker = float.MaxValue;
+            bool hidden = true;
+            foreach (var c in lm.Characters)
+            {
+                if (c == null || c == me || !c.IsAlive || (c.Role & Role.Wumpel) == 0) continue;
+                var sp = c.Transform.Position;
+                nearestSeeker = MathF.Min(nearestSeeker, Vector3.Distance(p, sp));
+                if (!Blocked(sp, p)) hidden = false;
+                // Do not run past a seeker to get there.
+                var toP = MathUtil.SafeNormalize(MathUtil.Flat(p - from));
+                var toS = MathUtil.SafeNormalize(MathUtil.Flat(sp - from));
+                if (Vector3.Distance(from, sp) < 6f && Vector3.Dot(toP, toS) > 0.4f) score -= 50f;
+            }
+            if (nearestSeeker < float.MaxValue) score += MathF.Min(nearestSeeker, 15f);
+            if (hidden) score += 10f;
             if (score > bestScore) { bestScore = score; best = p; }
         }
         return best;
     }
 
-    /// <summary>Nearest pickup when one lies in reach, else somewhere new.</summary>
-    private Vector3 WanderPoint(LevelManager lm, Vector3 pos)
+    /// <summary>True when a wall or a piece of furniture stands between the two points at eye height.</summary>
+    private static bool Blocked(Vector3 a, Vector3 b)
+    {
+        var from = new Vector3(a.X, 0.7f, a.Z);
+        var to = new Vector3(b.X, 0.7f, b.Z);
+        var d = to - from;
+        float len = d.Length();
+        if (len < 1e-3f) return false;
+        return Physics.Raycast(from, d / len, out var hit, len) && hit.Collider.IsObstacle;
+    }
+
+    /// <summary>A pickup close by when no seeker is near, else another hiding place.</summary>
+    private Vector3 WanderPoint(LevelManager lm, Vector3 pos, Character me)
     {
         var c = lm.FindNearestCollectible(pos);
-        if (c != null && Vector3.Distance(c.Transform.Position, pos) < 12f) return c.Transform.Position;
-        return RandomPoint(lm);
+        if (c != null && Vector3.Distance(c.Transform.Position, pos) < 8f) return c.Transform.Position;
+        return FleePoint(lm, pos, me);
     }
+
+    private bool _hidingSpotChosen;
 }
