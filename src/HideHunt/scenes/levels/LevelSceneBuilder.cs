@@ -1,4 +1,5 @@
 using System.Numerics;
+using HideHunt.Collectibles.Props;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Navigation;
 using HideHunt.Engine.Physics;
@@ -47,6 +48,7 @@ public static class LevelSceneBuilder
         for (int i = 0; i < file.Props.Count; i++) Prop(props, pal, file.Props[i], i, visuals);
 
         LastBatch = visuals ? StaticBatcher.Merge(root) : default;
+        MapProps(root, pal, file.LevelProps, visuals);
         LastSurface = NavigationWorld.Current.Build(WalkableArea(file), AgentRadius, NavCellSize);
         return root;
     }
@@ -154,6 +156,33 @@ public static class LevelSceneBuilder
         model.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var local = sideways ? new Vector3(sz, h, sx) : new Vector3(sx, h, sz);
         PropModels.Build(prop.Kind, model, local, pal.Prop(prop.Color), pal.Prop(prop.Color + 1), pal);
+    }
+
+    /// <summary>Puddles, vents and bouncing toys; built after the batch is taken, since the toys move and the lights open.</summary>
+    private static void MapProps(GameObject root, LevelPalette pal, List<LevelMapProp> list, bool visuals)
+    {
+        if (list == null || list.Count == 0) return;
+        var parent = Child(root, "LevelProps");
+        var holes = new TeleportationHole[list.Count];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            var at = new Vector3(p.Center[0], 0f, p.Center[1]);
+            switch (p.Kind)
+            {
+                case LevelMapProp.Puddle:
+                    PropBuilder.BuildPuddle(parent, at, new Vector2(p.Size[0], p.Size[1]), visuals);
+                    break;
+                case LevelMapProp.Teleport:
+                    holes[i] = PropBuilder.BuildHole(parent, at, new Vector3(p.Exit[0], 0f, p.Exit[1]), visuals);
+                    break;
+                case LevelMapProp.Jumper:
+                    PropBuilder.BuildJumper(parent, at, p.Height, pal.Prop(p.Color), visuals);
+                    break;
+            }
+        }
+        for (int i = 0; i < list.Count; i++)
+            if (holes[i] != null && list[i].Pair >= 0) TeleportationHole.Link(holes[i], holes[list[i].Pair]);
     }
 
     private static GameObject Child(GameObject parent, string name)
