@@ -78,12 +78,30 @@ public static class PropBuilder
             Part(go, Box, VentDark, new Vector3(0, 0.03f, 0), new Vector3(VENT_SIZE - 0.24f, 0.04f, VENT_SIZE - 0.24f));
             for (int i = 0; i < 4; i++)
                 Part(go, Box, VentSlat, new Vector3(0, 0.055f, -0.42f + i * 0.28f), new Vector3(VENT_SIZE - 0.3f, 0.03f, 0.07f));
-            Part(lit, Disc, VentLight, new Vector3(0, 0.8f, 0), new Vector3(VENT_SIZE * 0.8f, 1.6f, VENT_SIZE * 0.8f));
         }
         return hole;
     }
 
-    public static Jumper BuildJumper(GameObject parent, Vector3 center, float height, Color color, bool visuals)
+    /// <summary>
+    /// The meshes of the parts that move (a vent's light, a toy and its shadow). A level adds them
+    /// after merging its static geometry, which would otherwise freeze them in place.
+    /// </summary>
+    public static void DressMoving(TeleportationHole hole)
+    {
+        if (hole.lit != null) Part(hole.lit, Disc, VentLight, new Vector3(0, 0.8f, 0), new Vector3(VENT_SIZE * 0.8f, 1.6f, VENT_SIZE * 0.8f));
+    }
+
+    public static void DressMoving(Jumper jumper, Color color)
+    {
+        var skin = new Material(color, "jumper");
+        var stripe = new Material(new Color(1f, 1f, 1f), "jumper stripe");
+        Part(jumper.GameObject, Ball, skin, Vector3.Zero, new Vector3(0.8f));
+        Part(jumper.GameObject, Ball, stripe, Vector3.Zero, new Vector3(0.82f, 0.2f, 0.82f));
+        Part(jumper.GameObject, Ball, stripe, Vector3.Zero, new Vector3(0.2f, 0.82f, 0.82f));
+        if (jumper.shadow != null) Part(jumper.shadow, Disc, Shadow, Vector3.Zero, new Vector3(0.9f, 0.005f, 0.9f));
+    }
+
+    public static Jumper BuildJumper(GameObject parent, Vector3 center, float height)
     {
         var go = Child(parent, "Jumper", center);
         var toyGo = new GameObject("Toy");
@@ -91,15 +109,6 @@ public static class PropBuilder
         toyGo.Transform.SetParent(go.Transform, false);
         toyGo.Transform.LocalPosition = new Vector3(0, Jumper.REST_HEIGHT, 0);
         var shadow = Child(go, "Shadow", center + new Vector3(0, 0.01f, 0));
-        if (visuals)
-        {
-            var skin = new Material(color, "jumper");
-            var stripe = new Material(new Color(1f, 1f, 1f), "jumper stripe");
-            Part(toyGo, Ball, skin, Vector3.Zero, new Vector3(0.8f));
-            Part(toyGo, Ball, stripe, Vector3.Zero, new Vector3(0.82f, 0.2f, 0.82f));
-            Part(toyGo, Ball, stripe, Vector3.Zero, new Vector3(0.2f, 0.82f, 0.82f));
-            Part(shadow, Disc, Shadow, Vector3.Zero, new Vector3(0.9f, 0.005f, 0.9f));
-        }
         var j = toyGo.AddComponent<Jumper>();
         j.shadow = shadow;
         j.jumpHeight = height;

@@ -47,8 +47,9 @@ public static class LevelSceneBuilder
         var props = Child(root, "Props");
         for (int i = 0; i < file.Props.Count; i++) Prop(props, pal, file.Props[i], i, visuals);
 
+        var moving = MapProps(root, file.LevelProps, visuals);
         LastBatch = visuals ? StaticBatcher.Merge(root) : default;
-        MapProps(root, pal, file.LevelProps, visuals);
+        if (visuals) DressMoving(moving, pal, file.LevelProps);
         LastSurface = NavigationWorld.Current.Build(WalkableArea(file), AgentRadius, NavCellSize);
         return root;
     }
@@ -158,11 +159,12 @@ public static class LevelSceneBuilder
         PropModels.Build(prop.Kind, model, local, pal.Prop(prop.Color), pal.Prop(prop.Color + 1), pal);
     }
 
-    /// <summary>Puddles, vents and bouncing toys; built after the batch is taken, since the toys move and the lights open.</summary>
-    private static void MapProps(GameObject root, LevelPalette pal, List<LevelMapProp> list, bool visuals)
+    /// <summary>Puddles, vents and bouncing toys, with their still parts drawn (and merged with the level).</summary>
+    private static Component[] MapProps(GameObject root, List<LevelMapProp> list, bool visuals)
     {
-        if (list == null || list.Count == 0) return;
+        if (list == null || list.Count == 0) return Array.Empty<Component>();
         var parent = Child(root, "LevelProps");
+        var built = new Component[list.Count];
         var holes = new TeleportationHole[list.Count];
         for (int i = 0; i < list.Count; i++)
         {
@@ -174,15 +176,26 @@ public static class LevelSceneBuilder
                     PropBuilder.BuildPuddle(parent, at, new Vector2(p.Size[0], p.Size[1]), visuals);
                     break;
                 case LevelMapProp.Teleport:
-                    holes[i] = PropBuilder.BuildHole(parent, at, new Vector3(p.Exit[0], 0f, p.Exit[1]), visuals);
+                    built[i] = holes[i] = PropBuilder.BuildHole(parent, at, new Vector3(p.Exit[0], 0f, p.Exit[1]), visuals);
                     break;
                 case LevelMapProp.Jumper:
-                    PropBuilder.BuildJumper(parent, at, p.Height, pal.Prop(p.Color), visuals);
+                    built[i] = PropBuilder.BuildJumper(parent, at, p.Height);
                     break;
             }
         }
         for (int i = 0; i < list.Count; i++)
             if (holes[i] != null && list[i].Pair >= 0) TeleportationHole.Link(holes[i], holes[list[i].Pair]);
+        return built;
+    }
+
+    /// <summary>The moving parts (vent lights, toys) are drawn on their own, after the merge.</summary>
+    private static void DressMoving(Component[] built, LevelPalette pal, List<LevelMapProp> list)
+    {
+        for (int i = 0; i < built.Length; i++)
+        {
+            if (built[i] is TeleportationHole hole) PropBuilder.DressMoving(hole);
+            else if (built[i] is Jumper jumper) PropBuilder.DressMoving(jumper, pal.Prop(list[i].Color));
+        }
     }
 
     private static GameObject Child(GameObject parent, string name)
