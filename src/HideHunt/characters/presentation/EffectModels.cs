@@ -29,6 +29,7 @@ public static class EffectModels
     private static GameObject BuildBall()
     {
         var go = new GameObject("Ball");
+        go.SetActive(false); // woken by the pool once every reference is set
         var mat = new Material(new Color(1f, 0.42f, 0.2f), "ball") { Emission = new Color(0.35f, 0.1f, 0f) };
         ModelKit.Part(go, "Core", ModelKit.Ball, mat, Vector3.Zero, new Vector3(BALL_RADIUS * 2f));
         ModelKit.Part(go, "Stripe", ModelKit.Ball, ModelKit.Tint(new Color(1f, 0.9f, 0.3f)), Vector3.Zero, new Vector3(BALL_RADIUS * 2.06f, BALL_RADIUS * 0.5f, BALL_RADIUS * 2.06f));
@@ -43,6 +44,7 @@ public static class EffectModels
     private static GameObject BuildBlast()
     {
         var go = new GameObject("BallBlast");
+        go.SetActive(false); // woken by the pool once every reference is set
         var col = go.AddComponent<SphereCollider>();
         col.Radius = BLAST_RADIUS;
         col.IsTrigger = true;
@@ -66,6 +68,7 @@ public static class EffectModels
     private static GameObject BuildHandCarrier()
     {
         var go = new GameObject("HandMove");
+        go.SetActive(false); // woken by the pool once every reference is set
         var col = go.AddComponent<SphereCollider>();
         col.Radius = HAND_CARRIER_RADIUS;
         col.IsTrigger = true;
@@ -79,6 +82,7 @@ public static class EffectModels
     private static GameObject BuildPickup(bool key)
     {
         var go = new GameObject(key ? "FxKey" : "FxGold");
+        go.SetActive(false); // woken by the pool once every reference is set
         var moving = ModelKit.Empty(go, "Item", Vector3.Zero);
         var mat = new Material(Gold, key ? "key fx" : "gold fx") { Emission = new Color(0.4f, 0.3f, 0f), Translucent = true };
         if (key)
