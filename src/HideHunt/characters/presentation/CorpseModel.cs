@@ -23,7 +23,7 @@ public static class CorpseModel
         // Lying on its back: the belly up, eyes to the sky, feet poking out.
         var body = ModelKit.Part(root, "Body", ModelKit.Ball, skin, new Vector3(0, 0.28f, 0), new Vector3(1.05f, 0.55f, 1.1f));
         var belly = new Material(ModelKit.Lighter(skin.Color, 0.55f), "corpse belly");
-        ModelKit.Part(body, "Belly", ModelKit.Ball, belly, new Vector3(0, 0.3f, 0.12f), new Vector3(0.6f, 0.5f, 0.55f));
+        var bellyPart = ModelKit.Part(body, "Belly", ModelKit.Ball, belly, new Vector3(0, 0.3f, 0.12f), new Vector3(0.6f, 0.5f, 0.55f));
         for (int side = -1; side <= 1; side += 2)
         {
             var eye = ModelKit.Part(body, side < 0 ? "EyeL" : "EyeR", ModelKit.Ball, ModelKit.EyeWhite, new Vector3(0.2f * side, 0.36f, -0.26f), new Vector3(0.26f, 0.16f, 0.22f));
@@ -31,7 +31,7 @@ public static class CorpseModel
             ModelKit.Part(eye, "X2", ModelKit.Stub, ModelKit.Pupil, new Vector3(0, 0.5f, 0), new Vector3(0.12f, 0.25f, 0.12f), new Vector3(90, -45, 0));
         }
         var feet = new Material(ModelKit.Darker(skin.Color, 0.7f), "corpse feet");
-        ModelKit.Part(root, "FootL", ModelKit.Ball, feet, new Vector3(-0.25f, 0.2f, 0.55f), new Vector3(0.28f, 0.3f, 0.22f));
+        var footL = ModelKit.Part(root, "FootL", ModelKit.Ball, feet, new Vector3(-0.25f, 0.2f, 0.55f), new Vector3(0.28f, 0.3f, 0.22f));
         ModelKit.Part(root, "FootR", ModelKit.Ball, feet, new Vector3(0.25f, 0.2f, 0.55f), new Vector3(0.28f, 0.3f, 0.22f));
         ModelKit.Part(root, "HandL", ModelKit.Ball, skin, new Vector3(-0.62f, 0.14f, -0.05f), new Vector3(0.26f, 0.2f, 0.3f));
         ModelKit.Part(root, "HandR", ModelKit.Ball, skin, new Vector3(0.62f, 0.14f, -0.05f), new Vector3(0.26f, 0.2f, 0.3f));
@@ -60,11 +60,10 @@ public static class CorpseModel
         blood.bloodSplashFX = fx;
         var pose = root.AddComponent<DiePoser>();
         pose.bloodController = blood;
-        pose.skinCharaterController = new[]
-        {
-            body.GetComponent<MeshRenderer>(),
-        };
-        // Hands share the body's material; the pose recolours it once per spawn.
+        // Hands share the body's material and the feet one material: one part of each is enough.
+        pose.skinCharaterController = new[] { body.GetComponent<MeshRenderer>() };
+        pose.lightParts = new[] { bellyPart.GetComponent<MeshRenderer>() };
+        pose.darkParts = new[] { footL.GetComponent<MeshRenderer>() };
         return root;
     }
 }

@@ -51,7 +51,7 @@ public static class EffectModels
         go.AddComponent<BallExplosion>().box = col;
         // The flash: an orange ball that swells to the blast's size and fades, a yellow core inside it.
         var vis = ModelKit.Empty(go, "Flash", Vector3.Zero);
-        var outer = new Material(new Color(1f, 0.55f, 0.15f), "blast") { Translucent = true, Opacity = 0.75f, Unlit = true };
+        var outer = new Material(new Color(1f, 0.55f, 0.15f), "blast") { Translucent = true, Opacity = 0.5f, Unlit = true };
         var inner = new Material(new Color(1f, 0.95f, 0.45f), "blast core") { Translucent = true, Opacity = 0.9f, Unlit = true };
         ModelKit.Part(vis, "Outer", ModelKit.Ball, outer, Vector3.Zero, new Vector3(BLAST_RADIUS * 2f));
         ModelKit.Part(vis, "Inner", ModelKit.Ball, inner, Vector3.Zero, new Vector3(BLAST_RADIUS * 1.1f));
@@ -60,7 +60,7 @@ public static class EffectModels
         pop.startScale = 0.25f;
         pop.endScale = 1f;
         pop.fadeFrom = 0.35f;
-        pop.opacity = 0.8f;
+        pop.opacity = 0.5f;
         pop.material = outer;
         return go;
     }
