@@ -62,6 +62,7 @@ public static class EffectModels
         pop.fadeFrom = 0.35f;
         pop.opacity = 0.5f;
         pop.material = outer;
+        pop.alsoFade = new[] { inner };
         return go;
     }
 

@@ -21,6 +21,9 @@ public class PopEffect : Component
     public float fadeFrom = 0.4f;
     public float opacity = 1f;
     public Material material;
+    /// <summary>Further materials that fade along with <see cref="material"/>, from their own opacity.</summary>
+    public Material[] alsoFade = Array.Empty<Material>();
+    private float[] alsoOpacity = Array.Empty<float>();
 
     private float age;
     private Vector3 start;
@@ -30,6 +33,11 @@ public class PopEffect : Component
 
     protected override void OnEnable()
     {
+        if (alsoOpacity.Length != alsoFade.Length)
+        {
+            alsoOpacity = new float[alsoFade.Length];
+            for (int i = 0; i < alsoFade.Length; i++) alsoOpacity[i] = alsoFade[i].Opacity;
+        }
         age = 0f;
         placed = false;
         Apply(0f);
@@ -58,7 +66,8 @@ public class PopEffect : Component
         float grow = MathF.Min(1f, t * 3f);
         float s = startScale + (endScale - startScale) * (grow < 1f ? EaseOut(grow) * 1.12f : 1f);
         Transform.LocalScale = new Vector3(s);
-        if (material != null)
-            material.Opacity = t <= fadeFrom ? opacity : opacity * (1f - (t - fadeFrom) / (1f - fadeFrom));
+        float k = t <= fadeFrom ? 1f : 1f - (t - fadeFrom) / (1f - fadeFrom);
+        if (material != null) material.Opacity = opacity * k;
+        for (int i = 0; i < alsoFade.Length; i++) alsoFade[i].Opacity = alsoOpacity[i] * k;
     }
 }
