@@ -173,6 +173,20 @@ public class PropTests : IDisposable
     }
 
     [Fact]
+    public void A_level_that_ends_mid_dive_does_not_leave_the_character_marked_as_teleporting()
+    {
+        var (a, b) = Pair();
+        var hider = _w.Hider(new Vector3(-5, 0, 0));
+        _w.SetLevel(hider);
+        _w.Steps(2);
+        Assert.Contains(hider, TeleportationHole.TeleportingObjects);
+        GameObject.Destroy(a.GameObject);
+        GameObject.Destroy(b.GameObject);
+        _w.Steps(2);
+        Assert.DoesNotContain(hider, TeleportationHole.TeleportingObjects);
+    }
+
+    [Fact]
     public void The_vent_light_opens_on_activity_and_closes_half_a_second_after()
     {
         var (a, _) = Pair();

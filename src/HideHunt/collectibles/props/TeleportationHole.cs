@@ -33,6 +33,8 @@ public class TeleportationHole : Component
     public static readonly HashSet<Character> TeleportingObjects = new();
 
     private Action openLit;
+    // Who this hole is carrying right now: if the level ends mid-dive, they must not stay marked for good.
+    private readonly List<Character> carrying = new(4);
 
     public TeleportationHole ConnectedHole
     {
@@ -92,10 +94,17 @@ public class TeleportationHole : Component
         t.DOScaleY(0f, LIT_OPEN_TIME).SetEase(Ease.OutExpo);
     }
 
+    protected override void OnDestroy()
+    {
+        for (int i = 0; i < carrying.Count; i++) TeleportingObjects.Remove(carrying[i]);
+        carrying.Clear();
+    }
+
     /// <summary>Carries <paramref name="teleporter"/> here from the hole at <paramref name="teleportedFrom"/>.</summary>
     public void Teleport(Character teleporter, Vector3 teleportedFrom)
     {
         if (teleporter == null || !TeleportingObjects.Add(teleporter)) return;
+        carrying.Add(teleporter);
         CancelInvoke();
         Invoke(openLit ??= OpenLit, DIVE_TIME);
         var anchor = positionAfterTeleportation != null ? positionAfterTeleportation.Position : Transform.Position;
@@ -113,6 +122,7 @@ public class TeleportationHole : Component
         ((Tween)seq).SetTarget(teleporter).OnComplete(() =>
         {
             TeleportingObjects.Remove(teleporter);
+            carrying.Remove(teleporter);
             if (teleporter == null) return;
             teleporter.SetPosition(target);
             if (body != null) body.Enabled = true;
