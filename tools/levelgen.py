@@ -259,6 +259,8 @@ def build(index, plan):
         if grid.cell(p[0], p[2]) not in comp:
             raise RuntimeError(f"{name}: point {p} cannot be reached")
 
+    level_props = map_props(index, name, rooms, grid, comp, taken, th, seek_room)
+
     hider_speed, seeker_speed = 3.0, 2.6 + 0.05 * index
     view = 6.0 + 0.1 * index
     fov = dict(obstacleLayer=0, fov=90, viewDistance=r2(view), rayCount=50)
@@ -283,7 +285,92 @@ def build(index, plan):
         "characterPositions": chars,
         "collectiblePositions": pickups,
         "characterProperty": props_by_role,
+        "levelProps": level_props,
     }
+
+
+VENT = 1.4  # the game's vent size (PropBuilder.VENT_SIZE)
+
+
+def map_props(index, name, rooms, grid, comp, taken, th, seek_room):
+    """Puddles on the way between rooms, vent pairs linking far rooms, bouncing toys in corners.
+
+    Drawn from their own random stream after everything else, so adding them leaves every other
+    field of the file as it was. Nothing here blocks walking; vents and landing spots must stand on
+    the walkable area every point reaches, and a landing spot lies off its vent so arrivals never
+    dive straight back in."""
+    rnd = random.Random(7000 + index)
+    out = []
+    used = list(taken)
+
+    def free(x, z, margin, away):
+        return (grid.is_free(x, z, margin) and grid.cell(x, z) in comp
+                and all((x - a) ** 2 + (z - b) ** 2 > away * away for a, b in used))
+
+    def pick(room, margin, away, tries=3000):
+        x0, z0, x1, z1 = room
+        for _ in range(tries):
+            x, z = rnd.uniform(x0 + 1.0, x1 - 1.0), rnd.uniform(z0 + 1.0, z1 - 1.0)
+            if free(x, z, margin, away):
+                return x, z
+        return None
+
+    # Puddles: one, then more as the houses grow, in rooms hiders start in.
+    n_puddles = min(3, 1 + index // 5)
+    hide_rooms = [rm for rm in rooms if rm != seek_room] or rooms
+    for i in range(n_puddles):
+        w, d = r2(rnd.uniform(1.6, 2.4)), r2(rnd.uniform(1.2, 1.8))
+        order = hide_rooms[(i * 2) % len(hide_rooms):] + hide_rooms[:(i * 2) % len(hide_rooms)]
+        at = next((a for a in (pick(rm, 0.5, 1.3) for rm in order) if a), None)
+        if at:
+            used.append(at)
+            out.append(dict(kind="puddle", center=[r2(at[0]), r2(at[1])], size=[w, d]))
+
+    # A vent pair from the second level on (two in big houses), joining rooms far apart.
+    n_pairs = 0 if index < 2 or len(rooms) < 2 else (2 if len(rooms) >= 6 else 1)
+    def vent_in(room):
+        for _ in range(60):
+            at = pick(room, 0.5, 1.1, 200)
+            if not at:
+                continue
+            for ang in (0, 90, 180, 270, 45, 135, 225, 315):
+                ex = at[0] + math.cos(math.radians(ang)) * (VENT / 2 + 0.8)
+                ez = at[1] + math.sin(math.radians(ang)) * (VENT / 2 + 0.8)
+                if free(ex, ez, 0.25, 0.0):
+                    used.append(at)
+                    used.append((ex, ez))
+                    return at, (ex, ez)
+        return None
+
+    for k in range(n_pairs):
+        # The first vent where there is room, its partner as far from it as the house allows.
+        a = None
+        for a_room in rooms[(k * 2) % len(rooms):] + rooms[:(k * 2) % len(rooms)]:
+            a = vent_in(a_room)
+            if a:
+                break
+        if not a:
+            continue
+        b = None
+        far_first = sorted(rooms, key=lambda rm: -((rm[0] + rm[2]) / 2 - a[0][0]) ** 2 - ((rm[1] + rm[3]) / 2 - a[0][1]) ** 2)
+        for b_room in far_first:
+            b = vent_in(b_room)
+            if b and (b[0][0] - a[0][0]) ** 2 + (b[0][1] - a[0][1]) ** 2 > 36:
+                break
+            b = None
+        if not b:
+            raise RuntimeError(f"{name}: no room for the far vent of pair {k}")
+        first = len(out)
+        for j, (at, ex) in enumerate((a, b)):
+            out.append(dict(kind="teleport", center=[r2(at[0]), r2(at[1])], exit=[r2(ex[0]), r2(ex[1])], pair=first + (1 - j)))
+
+    # Bouncing toys: decoration near the walls, where they catch the eye without standing in the way.
+    for i in range(1 + index % 2 + min(1, index // 6)):
+        at = pick(rooms[(i * 3 + index) % len(rooms)], 0.3, 1.4)
+        if at:
+            used.append(at)
+            out.append(dict(kind="jumper", center=[r2(at[0]), r2(at[1])], height=r2(rnd.uniform(1.2, 1.8)), color=rnd.randrange(len(th["props"]))))
+    return out
 
 
 def dumps(level):

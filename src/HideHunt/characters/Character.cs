@@ -3,6 +3,7 @@ using System.Collections;
 using System.Numerics;
 using HideHunt.Characters.AI;
 using HideHunt.Characters.Models;
+using HideHunt.Characters.Presentation;
 using HideHunt.Collectibles;
 using HideHunt.Engine.Animation;
 using HideHunt.Engine.Core;
@@ -54,7 +55,7 @@ public class Character : Component
     public GameObject myCam;
     public CameraLook LookController;
     public GameObject objEffectStun;
-    public FirstPersonHands hand;
+    public HandController hand;
     /// <summary>[0] the normal face, [1] the end-of-level face.</summary>
     public GameObject[] objFace = new GameObject[2];
 
@@ -140,7 +141,7 @@ public class Character : Component
     public CharacterController CharacterController => characterController;
     public GameObject Tongue => tongue;
     public GameObject Shadow => shadow;
-    public FirstPersonHands Hand => hand;
+    public HandController Hand => hand;
 
     // ------------------------------------------------------------ lifecycle
 
@@ -235,7 +236,7 @@ public class Character : Component
     {
         if (!IsAlive) return;
         if (canMove) Move();
-        if (IsPlayer && (role & Role.Hider) != 0 && hand != null && hand.isActive)
+        if (IsPlayer && (role & Role.Hider) != 0 && hand != null && hand.isActive && hand.IsClearOfOwner())
         {
             if (Collector.CollectHand(hand.GetPosHand())) hand.Deactive();
         }
@@ -290,10 +291,11 @@ public class Character : Component
         yield return DeathWait;
         if (aliveCharacter != null) aliveCharacter.SetActive(false);
         SpawnDeathPuff();
+        DiePoser.SpawnDiePoser(killer, this);
         RaiseDie();
     }
 
-    // Until corpse poses exist a puff marks the spot where the hider was caught.
+    // A puff as the body drops into its corpse pose.
     private void SpawnDeathPuff()
     {
         if (smokeMovementFX == null) return;

@@ -70,6 +70,10 @@ public class LevelSceneTests
         finally { LevelSceneBuilder.Visuals = null; }
     }
 
+    private static bool IsMovingProp(HideHunt.Engine.Core.GameObject go) =>
+        go.GetComponentInParent<HideHunt.Collectibles.Props.Jumper>() != null || go.Transform.Parent?.GameObject.Name == "Lit"
+        || go.Transform.Parent?.GameObject.Name == "Shadow" && go.Transform.Parent.Parent?.GameObject.Name == "Jumper";
+
     private static void CheckLevelOne(bool visuals)
     {
         using var g = new TestGame();
@@ -94,7 +98,8 @@ public class LevelSceneTests
 
         Assert.True(NavigationWorld.Current.Surface.WalkableCellCount > 0);
         var levelScene = g.Level.GameObject.Scene;
-        int levelMeshes = RenderWorld.Of(g.World).MeshRenderers.Count(r => r.GameObject.Scene == levelScene);
+        // The bouncing toys and vent lights move, so they stay out of the merge.
+        int levelMeshes = RenderWorld.Of(g.World).MeshRenderers.Count(r => r.GameObject.Scene == levelScene && !IsMovingProp(r.GameObject));
         if (!visuals)
         {
             Assert.Equal(0, levelMeshes);

@@ -63,6 +63,7 @@ public static class CharacterAnimations
 
         var c = new AnimatorController("character body")
             .AddBool(CharacterKeys.Run)
+            .AddInt(Presentation.WumpelAnimator.VICTORY_VALUE).AddInt(Presentation.WumpelAnimator.LOSE_VALUE)
             .AddTrigger(CharacterKeys.Attack).AddTrigger(CharacterKeys.Tremble).AddTrigger(CharacterKeys.Victory)
             .AddTrigger(CharacterKeys.Die).AddTrigger(CharacterKeys.Action).AddTrigger(CharacterKeys.Skill);
         var sIdle = c.AddState(CharacterKeys.Idle, idle);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HideHunt.Characters.Presentation;
 using HideHunt.Engine.Animation;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Physics;
@@ -132,8 +133,10 @@ public static class CharacterTemplates
         bang.PixelSize = 40f;
         bang.MaxPixelSize = 56f;
         bang.Offset = Vector3.Zero;
+        mark.AddComponent<Indicator>().animation = bang;
         mark.SetActive(false);
         ch.suspiciousIndicator = mark;
+        alive.AddComponent<WumpelAnimator>();
         return root;
     }
 
@@ -152,7 +155,7 @@ public static class CharacterTemplates
         return root;
     }
 
-    private static void Finish(Character ch, GameObject alive, GameObject body, float shadowSize, float labelHeight, float eyeHeight, Func<GameObject, FirstPersonHands> hands)
+    private static void Finish(Character ch, GameObject alive, GameObject body, float shadowSize, float labelHeight, float eyeHeight, Func<GameObject, HandController> hands)
     {
         var root = ch.GameObject;
         alive.AddComponent<PartModel>();
@@ -196,8 +199,10 @@ public static class CharacterTemplates
             float a = i * MathF.PI * 2f / 3f;
             ModelKit.Part(stun, "Star" + i, ModelKit.SmallBall, ModelKit.StunStar, new Vector3(MathF.Cos(a) * 0.35f, 0, MathF.Sin(a) * 0.35f), new Vector3(0.14f));
         }
+        stun.AddComponent<Spinner>().rotationSpeed = new Vector3(0, 240, 0);
         stun.SetActive(false);
         ch.objEffectStun = stun;
+        ch.overSpeedFX = EffectModels.BuildSpeedStreaks(root, labelHeight - 0.3f);
     }
 
     private static void Eye(GameObject body, string name, Vector3 at, float size)
@@ -220,7 +225,7 @@ public static class CharacterTemplates
     }
 
     /// <summary>The first-person hands: round mitts for a hider, clawed paws for the seeker.</summary>
-    private static Func<GameObject, FirstPersonHands> Hands(Color color, bool clawed) => cam =>
+    private static Func<GameObject, HandController> Hands(Color color, bool clawed) => cam =>
     {
         var rig = ModelKit.Empty(cam, "Hands", Vector3.Zero);
         var skin = ModelKit.Tint(color);
@@ -237,7 +242,24 @@ public static class CharacterTemplates
         rig.AddComponent<PartModel>();
         var animator = rig.AddComponent<Animator>();
         animator.Controller = CharacterAnimations.Hands;
-        var hands = rig.AddComponent<FirstPersonHands>();
+        HandController hands;
+        if (clawed)
+        {
+            var seeker = rig.AddComponent<HandSeeker>();
+            seeker.ballTemplate = EffectModels.Ball;
+            seeker.isSeeker = true;
+            hands = seeker;
+        }
+        else
+        {
+            var hider = rig.AddComponent<HandImposter>();
+            hider.handTemplate = EffectModels.HandCarrier;
+            hider.parentLeft = rig.Transform;
+            hider.parentRight = rig.Transform;
+            hands = hider;
+        }
+        hands.transHandLeft = left.Transform;
+        hands.transHandRight = right.Transform;
         hands.animator = animator;
         return hands;
     };

@@ -23,6 +23,7 @@ public sealed class LevelFile
     [JsonPropertyName("characterPositions")] public List<LevelSpawn> CharacterPositions { get; set; } = new();
     [JsonPropertyName("collectiblePositions")] public List<LevelPickup> CollectiblePositions { get; set; } = new();
     [JsonPropertyName("characterProperty")] public List<LevelCharacterProperty> CharacterProperty { get; set; } = new();
+    [JsonPropertyName("levelProps")] public List<LevelMapProp> LevelProps { get; set; } = new();
 }
 
 public sealed class LevelColors

@@ -111,6 +111,58 @@ public static class LevelFileLoader
             if (!(v.Fov > 0 && v.Fov <= 360)) throw new ContentException(f, $"characterProperty[{i}].fieldOfViewParameter.fov", "must be above 0 and at most 360");
             if (!(v.ViewDistance > 0)) throw new ContentException(f, $"characterProperty[{i}].fieldOfViewParameter.viewDistance", "must be above 0");
         }
+        ValidateMapProps(f, l);
+    }
+
+    /// <summary>Vent pairs must point at another vent, and a vent's landing spot must lie off the vent, or arrivals would dive straight back.</summary>
+    private static void ValidateMapProps(string f, LevelFile l)
+    {
+        var list = l.LevelProps ?? throw new ContentException(f, "levelProps", "is null");
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i] ?? throw new ContentException(f, $"levelProps[{i}]", "is null");
+            string at = $"levelProps[{i}]";
+            Vec(f, at + ".center", p.Center, 2);
+            InsideFloor2(f, at + ".center", p.Center, l.Floor);
+            switch (p.Kind)
+            {
+                case LevelMapProp.Puddle:
+                    PositiveVec(f, at + ".size", p.Size, 2);
+                    break;
+                case LevelMapProp.Teleport:
+                    Vec(f, at + ".exit", p.Exit, 2);
+                    InsideFloor2(f, at + ".exit", p.Exit, l.Floor);
+                    float half = HideHunt.Collectibles.Props.PropBuilder.VENT_SIZE / 2;
+                    if (MathF.Abs(p.Exit[0] - p.Center[0]) <= half && MathF.Abs(p.Exit[1] - p.Center[1]) <= half)
+                        throw new ContentException(f, at + ".exit", "lies on its own vent");
+                    if (p.Pair >= 0)
+                    {
+                        if (p.Pair >= list.Count || p.Pair == i) throw new ContentException(f, at + ".pair", "must name another entry of levelProps");
+                        if (list[p.Pair]?.Kind != LevelMapProp.Teleport) throw new ContentException(f, at + ".pair", "must name a teleport");
+                    }
+                    break;
+                case LevelMapProp.Jumper:
+                    if (!(p.Height > Collectibles.Props.Jumper.REST_HEIGHT)) throw new ContentException(f, at + ".height", "must be above the rest height of 0.5");
+                    if (p.Color < 0 || p.Color >= l.Colors.Props.Count)
+                        throw new ContentException(f, at + ".color", $"must index colors.props (0 to {l.Colors.Props.Count - 1})");
+                    break;
+                default:
+                    throw new ContentException(f, at + ".kind", $"'{p.Kind}' is not a map prop (puddle, teleport, jumper)");
+            }
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Kind != LevelMapProp.Teleport) continue;
+            bool linked = list[i].Pair >= 0;
+            for (int k = 0; k < list.Count && !linked; k++) linked = k != i && list[k].Kind == LevelMapProp.Teleport && list[k].Pair == i;
+            if (!linked) throw new ContentException(f, $"levelProps[{i}].pair", "this vent is linked to no other");
+        }
+    }
+
+    private static void InsideFloor2(string f, string field, float[] p, LevelFloor floor)
+    {
+        if (MathF.Abs(p[0] - floor.Center[0]) > floor.Size[0] / 2 || MathF.Abs(p[1] - floor.Center[1]) > floor.Size[1] / 2)
+            throw new ContentException(f, field, "lies outside the floor");
     }
 
     private static void Vec(string f, string field, float[] v, int n)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HideHunt.Collectibles.Props;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Navigation;
 using HideHunt.Engine.Physics;
@@ -46,7 +47,9 @@ public static class LevelSceneBuilder
         var props = Child(root, "Props");
         for (int i = 0; i < file.Props.Count; i++) Prop(props, pal, file.Props[i], i, visuals);
 
+        var moving = MapProps(root, file.LevelProps, visuals);
         LastBatch = visuals ? StaticBatcher.Merge(root) : default;
+        if (visuals) DressMoving(moving, pal, file.LevelProps);
         LastSurface = NavigationWorld.Current.Build(WalkableArea(file), AgentRadius, NavCellSize);
         return root;
     }
@@ -154,6 +157,45 @@ public static class LevelSceneBuilder
         model.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var local = sideways ? new Vector3(sz, h, sx) : new Vector3(sx, h, sz);
         PropModels.Build(prop.Kind, model, local, pal.Prop(prop.Color), pal.Prop(prop.Color + 1), pal);
+    }
+
+    /// <summary>Puddles, vents and bouncing toys, with their still parts drawn (and merged with the level).</summary>
+    private static Component[] MapProps(GameObject root, List<LevelMapProp> list, bool visuals)
+    {
+        if (list == null || list.Count == 0) return Array.Empty<Component>();
+        var parent = Child(root, "LevelProps");
+        var built = new Component[list.Count];
+        var holes = new TeleportationHole[list.Count];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            var at = new Vector3(p.Center[0], 0f, p.Center[1]);
+            switch (p.Kind)
+            {
+                case LevelMapProp.Puddle:
+                    PropBuilder.BuildPuddle(parent, at, new Vector2(p.Size[0], p.Size[1]), visuals);
+                    break;
+                case LevelMapProp.Teleport:
+                    built[i] = holes[i] = PropBuilder.BuildHole(parent, at, new Vector3(p.Exit[0], 0f, p.Exit[1]), visuals);
+                    break;
+                case LevelMapProp.Jumper:
+                    built[i] = PropBuilder.BuildJumper(parent, at, p.Height);
+                    break;
+            }
+        }
+        for (int i = 0; i < list.Count; i++)
+            if (holes[i] != null && list[i].Pair >= 0) TeleportationHole.Link(holes[i], holes[list[i].Pair]);
+        return built;
+    }
+
+    /// <summary>The moving parts (vent lights, toys) are drawn on their own, after the merge.</summary>
+    private static void DressMoving(Component[] built, LevelPalette pal, List<LevelMapProp> list)
+    {
+        for (int i = 0; i < built.Length; i++)
+        {
+            if (built[i] is TeleportationHole hole) PropBuilder.DressMoving(hole);
+            else if (built[i] is Jumper jumper) PropBuilder.DressMoving(jumper, pal.Prop(list[i].Color));
+        }
     }
 
     private static GameObject Child(GameObject parent, string name)
