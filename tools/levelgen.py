@@ -261,14 +261,17 @@ def build(index, plan):
 
     level_props = map_props(index, name, rooms, grid, comp, taken, th, seek_room)
 
-    hider_speed, seeker_speed = 3.0, 2.6 + 0.05 * index
-    view = 6.0 + 0.1 * index
-    fov = dict(obstacleLayer=0, fov=90, viewDistance=r2(view), rayCount=50)
+    # Tuning per role. Bot seekers are a little slower than hiders and see less far than the
+    # player does as a seeker, so hiding behind furniture pays off; later levels tighten both.
+    hider_speed, seeker_speed = 3.0, 1.6 + 0.06 * index
+    view = 4.2 + 0.12 * index
+    fov = dict(obstacleLayer=0, fov=80, viewDistance=r2(view), rayCount=50)
+    player_fov = dict(obstacleLayer=0, fov=90, viewDistance=7, rayCount=50)
     props_by_role = [
-        dict(role="Hider", speed=hider_speed, hearingRadius=7, fieldOfViewParameter=fov),
-        dict(role="Wumpel", speed=r2(seeker_speed), hearingRadius=r2(5.5 + 0.15 * index), fieldOfViewParameter=fov),
-        dict(role="Hider, Manual", speed=3.4, hearingRadius=7, fieldOfViewParameter=fov),
-        dict(role="Wumpel, Manual", speed=3.2, hearingRadius=8, fieldOfViewParameter=dict(fov, viewDistance=7, fov=90)),
+        dict(role="Hider", speed=hider_speed, hearingRadius=6, fieldOfViewParameter=fov),
+        dict(role="Wumpel", speed=r2(seeker_speed), hearingRadius=r2(4.0 + 0.12 * index), fieldOfViewParameter=fov),
+        dict(role="Hider, Manual", speed=3.6, hearingRadius=7, fieldOfViewParameter=fov),
+        dict(role="Wumpel, Manual", speed=3.4, hearingRadius=8, fieldOfViewParameter=player_fov),
     ]
     return {
         "name": name,

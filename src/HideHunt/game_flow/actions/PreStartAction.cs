@@ -30,6 +30,9 @@ public class PreStartAction : FSMAction
         foreach (var c in level.Characters)
         {
             if (c == null) continue;
+            // Bot seekers show their noticed mark while they wait out the head start.
+            if ((c.Role & Role.Wumpel) != 0 && !c.IsPlayer)
+                c.SuspiciousIndicator?.GetComponent<HideHunt.Characters.Presentation.Indicator>()?.ShowFor(3f);
             c.ActiveName(true);
         }
         level.Player?.ActiveName(false);
