@@ -208,10 +208,19 @@ public sealed class RoutineScheduler
         public bool Cancelled;
     }
 
+    private readonly Stack<DelayedCall> _freeCalls = new();
+
     internal void Invoke(Component host, Action action, float delay, float repeat)
     {
         if (action == null || host == null || host.IsDestroyed) return;
-        _calls.Add(new DelayedCall { Host = host, Action = action, DueAt = _world.Time.TimeAsDouble + Math.Max(0f, delay), Repeat = repeat });
+        // Pooled entries: pooled effects schedule their own return every time they are spawned.
+        var call = _freeCalls.Count > 0 ? _freeCalls.Pop() : new DelayedCall();
+        call.Host = host;
+        call.Action = action;
+        call.DueAt = _world.Time.TimeAsDouble + Math.Max(0f, delay);
+        call.Repeat = repeat;
+        call.Cancelled = false;
+        _calls.Add(call);
     }
 
     internal void CancelInvokes(Component host, Action action)
@@ -241,7 +250,20 @@ public sealed class RoutineScheduler
             try { c.Action(); }
             catch (Exception e) { _world.ReportException(e, $"delayed call on '{c.Host.Name}'"); }
         }
-        if (_callsDirty) { _calls.RemoveAll(static c => c.Cancelled); _callsDirty = false; }
+        if (_callsDirty)
+        {
+            int w = 0;
+            for (int r = 0; r < _calls.Count; r++)
+            {
+                var c = _calls[r];
+                if (!c.Cancelled) { _calls[w++] = c; continue; }
+                c.Host = null;
+                c.Action = null;
+                _freeCalls.Push(c);
+            }
+            _calls.RemoveRange(w, _calls.Count - w);
+            _callsDirty = false;
+        }
     }
 
     internal void Clear()
