@@ -29,7 +29,13 @@ public class LobbyAction : FSMAction
     }
 
     /// <summary>The camera has arrived over the map: the lobby screen comes up.</summary>
-    public void SetupDoneCam() => gameManager.UiController?.UiMainLobby?.ActiveMainLobby();
+    public void SetupDoneCam()
+    {
+        // The flight takes a second; a player who pressed play before it landed has left the lobby,
+        // and the lobby must not come back over the round.
+        if (gameManager.GameStateController.CurrentGameState != GameState.LOBBY) return;
+        gameManager.UiController?.UiMainLobby?.ActiveMainLobby();
+    }
 
     public void ShowChestKey()
     {
