@@ -12,6 +12,9 @@ public sealed class AnimationSystem : IEngineSystem
 
     public int Count => _animators.Count;
 
+    /// <summary>False when nobody looks (the headless host): state machines still run, poses are not written.</summary>
+    public bool ApplyPoses { get; set; } = true;
+
     internal void Register(Animator a)
     {
         if (a.RegistryIndex >= 0) return;
@@ -34,7 +37,7 @@ public sealed class AnimationSystem : IEngineSystem
         float dt = time.FrameDeltaTime;
         for (int i = 0; i < _animators.Count; i++)
         {
-            try { _animators[i].Step(dt); }
+            try { _animators[i].Step(dt, ApplyPoses); }
             catch (Exception e) { _animators[i].World.ReportException(e, $"Animator on '{_animators[i].Name}'"); }
         }
     }

@@ -108,7 +108,9 @@ public sealed class Animator : Component
     }
 
     /// <summary>Advances by <paramref name="dt"/> seconds: transitions, clip times, then the pose.</summary>
-    public void Step(float dt)
+    public void Step(float dt) => Step(dt, true);
+
+    internal void Step(float dt, bool applyPose)
     {
         if (_controller == null || _current == null) return;
         dt *= Speed;
@@ -120,7 +122,7 @@ public sealed class Animator : Component
             _fade = _fadeDuration > 0f ? _fade + dt / _fadeDuration : 1f;
             if (_fade >= 1f) { _fade = 1f; _previous = null; }
         }
-        ApplyPose();
+        if (applyPose) ApplyPose();
     }
 
     private void CheckTransitions()

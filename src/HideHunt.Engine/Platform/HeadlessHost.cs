@@ -19,6 +19,8 @@ public static class HeadlessHost
         world.Host.ScreenWidth = options.Width;
         world.Host.ScreenHeight = options.Height;
         world.Timings.Enabled = true;
+        // Nothing is drawn headless: animators keep their states but skip writing poses.
+        HideHunt.Engine.Animation.AnimationSystem.Of(world).ApplyPoses = false;
         setup.Build(world, options);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         long frames = 0;

@@ -81,7 +81,13 @@ public sealed class Autopilot : Component
                 break;
             default:
                 StopDriving();
-                if (_cooldownFrames == 0) PressScreenButton(gm, state);
+                // Look for a button a few times a second, as a person glancing at the screen would;
+                // scanning every object every frame would cost more than the game itself.
+                if (_cooldownFrames == 0)
+                {
+                    _cooldownFrames = 8;
+                    PressScreenButton(gm, state);
+                }
                 break;
         }
     }
