@@ -77,6 +77,7 @@ public sealed class GameSetup : IGameSetup
         gm.mainCamera = overview;
         gm.bonusLevels = new List<int>(LevelCatalog.BonusLevels);
         gm.characterTemplates = CharacterTemplates.All();
+        gm.collectibleTemplates = HideHunt.Collectibles.Models.CollectibleTemplates.All();
         gm.txtMultiKill = UiLabel.Create("TxtMultiKill", ui.Transform, false);
         gm.txtNoInternet = UiLabel.Create("TxtNoInternet", ui.Transform, false);
         gmGo.SetActive(true);
