@@ -14,6 +14,8 @@ internal static class PickupKit
     public static readonly Mesh Coin = MeshFactory.Cylinder(0.5f, 1f, 24);
     public static readonly Mesh Cone = MeshFactory.Cone(0.5f, 1f, 12);
 
+    public static readonly Color White = new(1f, 1f, 1f);
+
     public static Material Lit(Color c, string name, float glow = 0f) =>
         new(c, name) { Emission = new Color(c.R * glow, c.G * glow, c.B * glow) };
 

@@ -36,13 +36,17 @@ public static class PickupModels
         PickupKit.Lit(new Color(0.3f, 0.6f, 1f), "blue", 0.3f),
     };
 
+    /// <summary>Pickups are drawn larger than life so they read from the overview camera too.</summary>
+    public const float SCALE = 1.6f;
+
     /// <summary>The model holder: floats, spins, glows, and casts a soft shadow on the floor below.</summary>
     private static (GameObject model, PickupFloat motion) Holder(GameObject root, Color glow, float glowSize, float glowOpacity, float baseHeight)
     {
         var model = PickupKit.Empty(root, "Model", new Vector3(0f, baseHeight, 0f));
+        model.Transform.LocalScale = new Vector3(SCALE);
         var motion = model.AddComponent<PickupFloat>();
         motion.baseHeight = baseHeight;
-        PickupKit.Part(model, "Glow", PickupKit.Ball, PickupKit.Halo(glow, glowOpacity), Vector3.Zero, new Vector3(glowSize));
+        PickupKit.Part(model, "Glow", PickupKit.Ball, PickupKit.Halo(glow, glowOpacity * 1.4f), Vector3.Zero, new Vector3(glowSize));
         var shadow = PickupKit.Empty(model, "Shadow", Vector3.Zero);
         var blob = shadow.AddComponent<BlobShadow>();
         blob.Size = glowSize * 0.8f;
