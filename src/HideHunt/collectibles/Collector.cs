@@ -33,8 +33,6 @@ public class Collector
     public Collector(Character character) { this.character = character; }
 
     public Character Character => character;
-    /// <summary>The owner (older name kept for callers).</summary>
-    public Character Owner => character;
 
     // ------------------------------------------------------------ picking up
 
