@@ -18,7 +18,11 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
     /// <summary>Detection range removed while hidden: more than any hearing radius, so nobody hears.</summary>
     public const float HIDDEN_DETECT_REDUCTION = 10001f;
     public const float REFILL_SECONDS = 3f;
-    public const float BAR_HEIGHT = 5f;
+    /// <summary>
+    /// Just above a carried box (its top is near 2.4 m over a hider): high enough to clear the
+    /// name label and the box, low enough to stay in the follow camera's view.
+    /// </summary>
+    public const float BAR_HEIGHT = 2.9f;
     public static readonly Color BackgroundColor = new(0.2f, 0.2f, 0.2f, 0.8f);
     public static readonly Color CooldownColor = new(0.8f, 0f, 0f, 0.8f);
     public static readonly Color ReadyColor = new(0f, 1f, 0f, 0.8f);

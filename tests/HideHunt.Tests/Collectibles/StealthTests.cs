@@ -91,7 +91,7 @@ public class StealthTests : IDisposable
         Assert.False(stealth.IsInStealthMode);
         Assert.True(stealth.IsOnCooldown);
         Assert.True(_player.CanDie);
-        Assert.Equal(StealthResourseProcessor.CooldownColor, bar.cooldownBarRenderer.Material.Color);
+        Assert.Equal(StealthResourseProcessor.CooldownColor, bar.BarColor);
         // The charge refills whenever the box is up, standing or moving: empty to full in 3 s.
         _w.Seconds(0.5f);
         Assert.False(stealth.IsInStealthMode);
@@ -107,7 +107,7 @@ public class StealthTests : IDisposable
         _w.Seconds(0.2f);
         Assert.False(stealth.IsOnCooldown);
         Assert.Equal(4f, stealth.AvailableUseTime);
-        Assert.Equal(StealthResourseProcessor.ReadyColor, bar.cooldownBarRenderer.Material.Color);
+        Assert.Equal(StealthResourseProcessor.ReadyColor, bar.BarColor);
         _stick.Axes = Vector2.Zero;
         Frames(1);
         Assert.True(stealth.IsInStealthMode);

@@ -53,14 +53,20 @@ public static class StealthModels
     public static GameObject BuildBar()
     {
         var root = new GameObject("StealthCooldown");
-        var backMat = new Material(StealthResourseProcessor.BackgroundColor, "bar back") { Unlit = true, Translucent = true };
-        var barMat = new Material(StealthResourseProcessor.ReadyColor, "bar") { Unlit = true, Translucent = true };
-        var back = PickupKit.Part(root, "Background", PickupKit.Cube, backMat, Vector3.Zero, new Vector3(BAR_WIDTH, 0.2f, 0.02f));
-        float inner = BAR_WIDTH - 0.08f;
-        var pivot = PickupKit.Empty(root, "BarPivot", new Vector3(-inner * 0.5f, 0f, 0.02f));
-        var fill = PickupKit.Part(pivot, "Bar", PickupKit.Cube, barMat, new Vector3(inner * 0.5f, 0f, 0f), new Vector3(inner, 0.13f, 0.02f));
+        var backMat = new Material(StealthResourseProcessor.BackgroundColor, "bar back") { Unlit = true };
+        var barMat = new Material(StealthResourseProcessor.ReadyColor, "bar") { Unlit = true };
+        // Fill and backing lie side by side, never on top of each other: two faces this close
+        // together fight over the depth buffer at a distance and the bar reads wrong.
+        float w = BAR_WIDTH;
+        // The bar turns its front (+z) to the camera, so its +x end is on the viewer's left: the
+        // fill is anchored there and empties towards the right.
+        var pivot = PickupKit.Empty(root, "BarPivot", new Vector3(w * 0.5f, 0f, 0f));
+        var fill = PickupKit.Part(pivot, "Bar", PickupKit.Cube, barMat, new Vector3(-w * 0.5f, 0f, 0f), new Vector3(w, 0.16f, 0.04f));
+        var rest = PickupKit.Empty(root, "BackPivot", new Vector3(-w * 0.5f, 0f, 0f));
+        var back = PickupKit.Part(rest, "Background", PickupKit.Cube, backMat, new Vector3(w * 0.5f, 0f, 0f), new Vector3(w, 0.16f, 0.04f));
         var s = root.AddComponent<CooldownSprite>();
         s.background = back.GetComponent<MeshRenderer>();
+        s.backgroundPivot = rest.Transform;
         s.cooldownBar = pivot.Transform;
         s.cooldownBarRenderer = fill.GetComponent<MeshRenderer>();
         return root;
