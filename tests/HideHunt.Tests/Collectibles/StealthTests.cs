@@ -192,3 +192,24 @@ public class StealthTests : IDisposable
         Assert.Equal(4, box.flaps.Length);
     }
 }
+
+public class CooldownSpriteTests : IDisposable
+{
+    private readonly CollectibleWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    [Theory]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(1f, 1f)]
+    [InlineData(1.7f, 1f)]     // clamped
+    [InlineData(-0.3f, 0f)]
+    public void The_bar_shows_the_charge_and_the_backing_fills_the_rest(float percent, float shown)
+    {
+        var bar = HideHunt.Collectibles.Models.StealthModels.BuildBar().GetComponent<CooldownSprite>();
+        bar.SetValue(percent);
+        Assert.Equal(shown, bar.Value);
+        Assert.Equal(shown, bar.CooldownBar.LocalScale.X, 4);
+        Assert.Equal(1f - shown, bar.backgroundPivot.LocalScale.X, 4);
+    }
+}
