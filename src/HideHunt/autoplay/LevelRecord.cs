@@ -15,4 +15,7 @@ public sealed class LevelRecord
     /// <summary>Balances once the level is over (after the result screen paid out).</summary>
     public int Gold;
     public int Keys;
+    /// <summary>What the player's character took during the level (gold counts big gold too).</summary>
+    public int GoldPicked;
+    public int KeysPicked;
 }

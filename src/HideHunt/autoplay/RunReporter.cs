@@ -19,6 +19,8 @@ public sealed class RunReporter : Component
     private LevelManager _seenLevel;
     private int _revivesThisLevel;
     private GameManager _subscribed;
+    private int _goldPicked, _keysPicked;
+    private Action<HideHunt.Characters.Character, HideHunt.Collectibles.CollectibleType, float> _onPicked;
     private long _inGameFrames;
     private long _inGameBytes;
     private int _inGameRun;
@@ -30,6 +32,21 @@ public sealed class RunReporter : Component
     /// <summary>Levels whose result is decided.</summary>
     public int DecidedCount => _levels.Count;
     public double AllocatedBytesPerFrameInGame => _inGameFrames == 0 ? 0 : (double)_inGameBytes / _inGameFrames;
+
+    protected override void OnEnable()
+    {
+        _onPicked ??= OnPicked;
+        HideHunt.Collectibles.Collector.OnPicked += _onPicked;
+    }
+
+    protected override void OnDisable() => HideHunt.Collectibles.Collector.OnPicked -= _onPicked;
+
+    private void OnPicked(HideHunt.Characters.Character who, HideHunt.Collectibles.CollectibleType type, float amount)
+    {
+        if (who == null || !who.IsPlayer) return;
+        if (type == HideHunt.Collectibles.CollectibleType.Gold || type == HideHunt.Collectibles.CollectibleType.Big_Gold) _goldPicked += (int)amount;
+        else if (type == HideHunt.Collectibles.CollectibleType.Key) _keysPicked += (int)amount;
+    }
 
     protected override void Update()
     {
@@ -48,6 +65,8 @@ public sealed class RunReporter : Component
             CloseOpen(gm);
             _seenLevel = lm;
             _revivesThisLevel = 0;
+            _goldPicked = 0;
+            _keysPicked = 0;
         }
         MeasureAllocation(gm);
     }
@@ -89,6 +108,8 @@ public sealed class RunReporter : Component
             Hiders = lm?.Hiders?.Length ?? 0,
             HidersCaught = lm?.HiderFoundCount ?? 0,
             Revives = _revivesThisLevel,
+            GoldPicked = _goldPicked,
+            KeysPicked = _keysPicked,
         };
         _levels.Add(rec);
         _open = rec;
@@ -136,6 +157,8 @@ public sealed class RunReporter : Component
                 w.WriteNumber("revives", l.Revives);
                 w.WriteNumber("gold", l.Gold);
                 w.WriteNumber("keys", l.Keys);
+                w.WriteNumber("goldPicked", l.GoldPicked);
+                w.WriteNumber("keysPicked", l.KeysPicked);
                 w.WriteEndObject();
             }
             w.WriteEndArray();

@@ -4,9 +4,10 @@ namespace HideHunt.Collectibles;
 
 /// <summary>
 /// A collectible's behaviour as data. The collectible pool keys on it by value: two assets with the
-/// same spawn timing and the same resources in the same order are one pool. Who may take the item
-/// does not change what the item is, so <see cref="isOnlyPlayer"/> and <see cref="excludeRole"/>
-/// take no part in equality.
+/// same spawn timing, the same resources in the same order and the same pick-up rules are one pool.
+/// The rules (<see cref="isOnlyPlayer"/>, <see cref="excludeRole"/>) are part of the key: a pooled
+/// item carries its own asset, so leaving them out would let a point reuse an item that obeys
+/// another asset's rules (a player-only coin handed to a point meant for everybody).
 /// </summary>
 [Serializable]
 public sealed class CollectibleParameter : IEquatable<CollectibleParameter>
@@ -40,6 +41,7 @@ public sealed class CollectibleParameter : IEquatable<CollectibleParameter>
         if (other is null) return false;
         if (ReferenceEquals(this, other)) return true;
         if (!delayFirstSpawnTime.Equals(other.delayFirstSpawnTime) || canRespawn != other.canRespawn || !respawnTime.Equals(other.respawnTime)) return false;
+        if (isOnlyPlayer != other.isOnlyPlayer || excludeRole != other.excludeRole) return false;
         var a = containedResourses ?? Array.Empty<CollectibleResource>();
         var b = other.containedResourses ?? Array.Empty<CollectibleResource>();
         if (a.Length != b.Length) return false;
@@ -55,6 +57,8 @@ public sealed class CollectibleParameter : IEquatable<CollectibleParameter>
         h.Add(delayFirstSpawnTime);
         h.Add(canRespawn);
         h.Add(respawnTime);
+        h.Add(isOnlyPlayer);
+        h.Add(excludeRole);
         var a = containedResourses;
         if (a != null) for (int i = 0; i < a.Length; i++) h.Add(a[i]);
         return h.ToHashCode();

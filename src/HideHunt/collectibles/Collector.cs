@@ -1,63 +1,188 @@
+using System.Numerics;
 using HideHunt.Characters;
+using HideHunt.GameFlow;
 
 namespace HideHunt.Collectibles;
 
 /// <summary>
-/// What a character holds of the resources it picked up, and how strong each one is right now.
-/// Movers ask it for the speed bonus and the smoke rate, listeners for reduced detection. Each held
-/// pick-up is counted per distinct resource; taking items from the map (and their timed effects)
-/// comes with the collectibles, until then nothing is ever taken and every answer is 0.
+/// What a character holds of the resources it picked up, one stack of processors per distinct
+/// resource (value equality, so equal resources from different assets share a stack), newest on top.
+/// It takes the nearest item within reach each time its character acts; movers ask it for the speed
+/// bonus and the smoke rate, bots' hearing for the reduced detection range.
 /// </summary>
 public class Collector
 {
-    private readonly Character owner;
-    // One entry per distinct resource (value equality), with how many pick-ups of it are held.
-    private readonly List<CollectibleResource> resources = new(8);
-    private readonly List<int> counts = new(8);
+    /// <summary>How far past its body a character reaches for an item.</summary>
+    public const float REACH = 1f;
+    /// <summary>How far from the thrown hands' point an item is grabbed.</summary>
+    public const float HAND_REACH = 2f;
 
-    public Collector(Character owner) { this.owner = owner; }
+    /// <summary>
+    /// Raised for every resource of an item a character takes, with its type and amount, whether or
+    /// not its stack kept the pick-up (the run report counts the player's gold and keys from it).
+    /// </summary>
+    public static event Action<Character, CollectibleType, float> OnPicked;
 
-    public Character Owner => owner;
+    private readonly Character character;
+    private readonly Dictionary<CollectibleResource, Stack<CollectibleResourceProcessor>> collectibles = new();
+    // The same stacks in the order they were first used: walked without enumerating the dictionary,
+    // and stable while a processor's clear touches another stack.
+    private readonly List<CollectibleResource> order = new(8);
+    private readonly List<Stack<CollectibleResourceProcessor>> stacks = new(8);
 
-    /// <summary>Takes one pick-up of <paramref name="resource"/>; returns false when its stack is already full.</summary>
-    public bool Hold(CollectibleResource resource)
+    public Collector(Character character) { this.character = character; }
+
+    public Character Character => character;
+
+    // ------------------------------------------------------------ picking up
+
+    /// <summary>Takes the nearest alive item within reach of the body, if this character may take it.</summary>
+    public void Collect()
     {
-        if (resource == null) return false;
-        int i = resources.IndexOf(resource);
-        if (i < 0) { resources.Add(resource); counts.Add(1); return true; }
-        if (resource.maxStack > 0 && counts[i] >= resource.maxStack) return false;
-        counts[i]++;
+        if (character == null) return;
+        var level = CurrentLevel;
+        if (level == null) return;
+        var pos = character.Transform.Position;
+        var item = level.FindNearestCollectible(pos);
+        if (item == null || item.parameter == null || !item.parameter.CanCollect(character.role)) return;
+        float radius = character.characterController != null ? character.characterController.Radius : 0.5f;
+        if (Vector3.Distance(item.Transform.Position, pos) > radius + REACH) return;
+        Take(item);
+    }
+
+    /// <summary>Takes the nearest alive item within 2 units of the hands' point; true when one was taken.</summary>
+    public bool CollectHand(Vector3 posCheck)
+    {
+        if (character == null) return false;
+        var level = CurrentLevel;
+        if (level == null) return false;
+        var item = level.FindNearestCollectible(posCheck);
+        if (item == null || item.parameter == null || !item.parameter.CanCollect(character.role)) return false;
+        if (Vector3.Distance(item.Transform.Position, posCheck) > HAND_REACH) return false;
+        Take(item);
         return true;
     }
 
-    /// <summary>Strength of a resource type: each held resource's amount times its pick-ups; 0 when none.</summary>
+    private static LevelManager CurrentLevel
+    {
+        get
+        {
+            var gm = GameManager.Instance;
+            return gm != null && gm.HasLevelManager ? gm.CurrentLevelManager : null;
+        }
+    }
+
+    private void Take(Collectible item)
+    {
+        var resources = item.parameter.Resources;
+        for (int i = 0; i < resources.Length; i++)
+        {
+            var r = resources[i];
+            if (r == null) continue;
+            AddResource(r);
+            // The speed-up indicator of the HUD listens here too (speed taken by the player).
+            OnPicked?.Invoke(character, r.collectibleType, r.amount);
+        }
+        item.GetCollected(this);
+    }
+
+    // ------------------------------------------------------------ holding
+
+    /// <summary>
+    /// Adds one pick-up: the effect starts now; a full stack first drops its newest earlier pick-up;
+    /// false when the stack still has no room (the effect already happened all the same).
+    /// </summary>
+    public bool AddResource(CollectibleResource resource)
+    {
+        if (resource == null) return false;
+        var processor = CollectibleResourceProcessorFactory.GetProcessor(resource, this);
+        var stack = GetProcessors(resource);
+        if (IsFullStack(resource, stack)) stack.Pop().Clear();
+        if (IsFullStack(resource, stack)) return false;
+        stack.Push(processor);
+        return true;
+    }
+
+    /// <summary>One pick-up of a resource without an item on the map (the same as <see cref="AddResource"/>).</summary>
+    public bool Hold(CollectibleResource resource) => AddResource(resource);
+
+    /// <summary>The stack of that resource, created empty on first use.</summary>
+    public Stack<CollectibleResourceProcessor> GetProcessors(CollectibleResource resource)
+    {
+        if (collectibles.TryGetValue(resource, out var stack)) return stack;
+        stack = new Stack<CollectibleResourceProcessor>(4);
+        collectibles[resource] = stack;
+        order.Add(resource);
+        stacks.Add(stack);
+        return stack;
+    }
+
+    /// <summary>The stack of that resource, or null while it has none (nothing is created).</summary>
+    public Stack<CollectibleResourceProcessor> PeekProcessors(CollectibleResource resource) =>
+        resource != null && collectibles.TryGetValue(resource, out var stack) ? stack : null;
+
+    public bool IsFullStack(CollectibleResource collectibleResource, Stack<CollectibleResourceProcessor> processors) =>
+        collectibleResource.maxStack > 0 && processors.Count >= collectibleResource.maxStack;
+
+    public bool IsFullStack(CollectibleResource collectibleResource) => IsFullStack(collectibleResource, GetProcessors(collectibleResource));
+
+    // ------------------------------------------------------------ figures
+
+    /// <summary>
+    /// The strength of a resource type: for each of its resources, the amount times the pick-ups held
+    /// while the newest is in effect (each pick-up restarts the whole stack's time). Expired pick-ups
+    /// are cleared here, newest first, until one in effect is on top.
+    /// </summary>
     public float GetResource(CollectibleType type)
     {
         float total = 0f;
-        for (int i = 0; i < resources.Count; i++)
-            if (resources[i].collectibleType == type) total += resources[i].amount * counts[i];
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i].collectibleType != type) continue;
+            var stack = stacks[i];
+            while (stack.Count > 0)
+            {
+                var r = stack.Peek().GetResource();
+                if (r != null) { total += r.amount * stack.Count; break; }
+                stack.Pop().Clear();
+            }
+        }
         return total;
     }
 
-    /// <summary>Number of pick-ups held of that type, over all its resources.</summary>
-    public int CountProcessor(CollectibleType type)
+    /// <summary>Pick-ups held of that type over all its resources, expired ones included until cleared.</summary>
+    public int CountProcessor(CollectibleType collectibleType)
     {
         int n = 0;
-        for (int i = 0; i < resources.Count; i++)
-            if (resources[i].collectibleType == type) n += counts[i];
+        for (int i = 0; i < order.Count; i++)
+            if (order[i].collectibleType == collectibleType) n += stacks[i].Count;
         return n;
     }
 
-    /// <summary>Drops everything held (a level start; not a hider's revive).</summary>
-    public void Reset()
+    // ------------------------------------------------------------ removing
+
+    /// <summary>Clears every pick-up of the resource, newest first; false when it never had a stack.</summary>
+    public bool RemoveResource(CollectibleResource collectibleResource)
     {
-        resources.Clear();
-        counts.Clear();
+        var stack = PeekProcessors(collectibleResource);
+        if (stack == null) return false;
+        while (stack.Count > 0) stack.Pop().Clear();
+        return true;
     }
 
-    /// <summary>Picks up the nearest reachable collectible; the map's items arrive with the collectibles.</summary>
-    public void Collect() { }
+    public bool RemoveResource(CollectibleType collectibleType)
+    {
+        for (int i = 0; i < order.Count; i++)
+            if (order[i].collectibleType == collectibleType) RemoveResource(order[i]);
+        return true;
+    }
 
-    /// <summary>Picks up about a point (the player hider's thrown hands); false while nothing can be taken.</summary>
-    public bool CollectHand(System.Numerics.Vector3 position) => false;
+    /// <summary>Ends every effect and forgets all stacks (a character renewed at level start or revive).</summary>
+    public void Reset()
+    {
+        for (int i = 0; i < order.Count; i++) RemoveResource(order[i]);
+        collectibles.Clear();
+        order.Clear();
+        stacks.Clear();
+    }
 }

@@ -68,6 +68,7 @@ public sealed class GameSetup : IGameSetup
         data.DataLuckyWheel = new DataLuckyWheel();
 
         var ui = BuildScreens(world, data, options);
+        ui.GameObject.AddComponent<PickupFeedback>();
         var overview = BuildOverviewCamera();
 
         // Built inactive so every reference is in place before its creation step runs.
@@ -79,6 +80,7 @@ public sealed class GameSetup : IGameSetup
         gm.mainCamera = overview;
         gm.bonusLevels = new List<int>(LevelCatalog.BonusLevels);
         gm.characterTemplates = CharacterTemplates.All();
+        gm.collectibleTemplates = HideHunt.Collectibles.Models.CollectibleTemplates.All();
         gm.txtMultiKill = UiLabel.Create("TxtMultiKill", ui.Transform, false);
         gm.txtNoInternet = UiLabel.Create("TxtNoInternet", ui.Transform, false);
         gmGo.SetActive(true);

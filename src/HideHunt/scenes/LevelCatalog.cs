@@ -52,10 +52,9 @@ public static class LevelCatalog
 
     /// <summary>
     /// Finds the parameter asset a level file's pickup name stands for ("Gold", "Key", ...); null
-    /// leaves the point out. The collectible kinds install their assets here; until then levels
-    /// start without pickups.
+    /// leaves the point out. By default the game's own assets (content/collectibles.json).
     /// </summary>
-    public static Func<string, CollectibleParameter> CollectibleParameterFor { get; set; } = _ => null;
+    public static Func<string, CollectibleParameter> CollectibleParameterFor { get; set; } = CollectibleAssets.Find;
 
     /// <summary>Everything of level scene <paramref name="level"/>: the map from its file, then its manager.</summary>
     public static LevelManager BuildLevelScene(int level)

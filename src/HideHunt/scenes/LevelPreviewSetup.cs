@@ -55,8 +55,7 @@ public sealed class LevelPreviewSetup : IGameSetup
             if ((role & Role.Wumpel) != 0) Creatures.VisionCone(go, 6f, 90f, 30);
             else firstHider ??= go;
         }
-        foreach (var c in file.CollectiblePositions)
-            if (c.Parameter == "Gold") Creatures.Coin(new Vector3(c.Position[0], 0.6f, c.Position[2]));
+        HideHunt.Collectibles.Models.CollectiblePreview.Place(file);
 
         var camGo = new GameObject("Overview camera");
         var cam = camGo.AddComponent<Camera>();

@@ -6,6 +6,13 @@ namespace HideHunt.Screens;
 public static class TimeText
 {
     private static readonly string[] Cache = new string[100 * 60];
+    private const int Prefilled = 20 * 60;
+
+    // Every time a round can show is made up front, so even the first round's clock allocates nothing.
+    static TimeText()
+    {
+        for (int s = 0; s < Prefilled; s++) Cache[s] = Helper.FormatTime(s / 60, s % 60, false);
+    }
 
     public static string For(int seconds)
     {

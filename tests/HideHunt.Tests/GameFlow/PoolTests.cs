@@ -115,7 +115,9 @@ public class PoolTests : IDisposable
         var gold = new CollectibleResource(CollectibleType.Gold, 5, -1, 0);
         var asset = Param(0, gold);
         var sameContents = Param(0, new CollectibleResource(CollectibleType.Gold, 5, -1, 0));
-        sameContents.isOnlyPlayer = true; // who may take it is not part of what it is
+        // Who may take it is part of the key: a pooled item carries its own asset's pick-up rules.
+        var playerOnly = Param(0, new CollectibleResource(CollectibleType.Gold, 5, -1, 0));
+        playerOnly.isOnlyPlayer = true;
         var other = Param(1, gold);
         UseCollectibleTemplate(asset);
         var pool = _gm.CollectiblePool;
@@ -123,6 +125,7 @@ public class PoolTests : IDisposable
         var c = pool.GetCollectible(asset, true);
         Assert.True(c.GameObject.ActiveSelf);
         pool.ReturnCollectible(c);
+        Assert.Equal(0, pool.CountAvailable(playerOnly));
         Assert.Equal(1, pool.CountAvailable(sameContents));
         Assert.Same(c, pool.GetCollectible(sameContents, false));
         Assert.False(c.GameObject.ActiveSelf);

@@ -1,0 +1,167 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using HideHunt.Characters;
+using HideHunt.Characters.Models;
+using HideHunt.Collectibles;
+using HideHunt.Collectibles.Models;
+using HideHunt.Engine.Core;
+using HideHunt.Engine.Navigation;
+using HideHunt.Engine.Physics;
+using HideHunt.GameFlow;
+
+namespace HideHunt.Benchmarks.Game;
+
+/// <summary>
+/// One physics step of a hunt with and without a level's collectibles: 10 characters acting (each
+/// one looks for the nearest item every step) in a 24 m room, and the 14 items of a busy level
+/// (the models of gold, key, speed, invisibility, reduced detection, stealth and the fleeing item)
+/// whose per-step tick runs as the hunt's state does; they are taken, burst and come back during
+/// the run, and a seeker carries a stealth box with its charge bar. Every item gives gold here:
+/// effects that change how bots move or hear would send the two runs down different paths, and
+/// the difference would no longer be the collectibles' own cost.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class CollectiblesStepBenchmarks
+{
+    private static readonly string[] LevelKinds =
+        { "Gold", "Gold", "Gold", "Gold", "Gold", "Gold", "Gold", "Gold", "Key", "Speed", "Invisible", "ReduceDetect", "Stealth", "Panic" };
+
+    private GameWorld _world;
+
+    [Params(false, true)]
+    public bool Collectibles;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameManager.Instance = null;
+        SimplePool.ClearPool();
+        StealthBox.ResetAll();
+        _world = new GameWorld(17);
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(24, 1, 24);
+        var rng = new Random(5);
+        for (int i = 0; i < 14; i++)
+        {
+            var box = new GameObject("Furniture" + i);
+            box.Transform.Position = new Vector3(rng.Next(-9, 10), 0.6f, rng.Next(-9, 10));
+            var c = box.AddComponent<BoxCollider>();
+            c.Size = new Vector3(1.2f + (float)rng.NextDouble(), 1.2f, 1.2f + (float)rng.NextDouble());
+            c.IsObstacle = true;
+        }
+        NavigationWorld.Of(_world).Build(new Bounds(new Vector3(0, 1.5f, 0), new Vector3(24, 3, 24)));
+
+        var gmGo = new GameObject("GameManager");
+        gmGo.SetActive(false); // only its level-end event and its level are used
+        var gm = gmGo.AddComponent<GameManager>();
+        GameManager.Instance = gm;
+        var levelGo = new GameObject("Level");
+        levelGo.SetActive(false);
+        var level = levelGo.AddComponent<LevelManager>();
+        level.mapSize = 8f;
+        gm.CurrentLevelManager = level;
+
+        CharacterInput.Joystick = new SteadyStick();
+        var all = new List<Character>();
+        var player = Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[0]), Role.Hider | Role.Manual, new Vector3(-10, 0, -10));
+        all.Add(player);
+        for (int i = 0; i < 7; i++) all.Add(Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[i % 8]), Role.Hider, Free(rng)));
+        for (int i = 0; i < 2; i++) all.Add(Spawn(CharacterTemplates.BuildSeeker(CharacterTemplates.SeekerColor), Role.Wumpel, Free(rng)));
+        foreach (var h in all) h.CanDie = false;
+        level.characters = all.ToArray();
+        level.hiders = all.Where(c => (c.Role & Role.Hider) != 0).ToArray();
+        level.seekers = all.Where(c => (c.Role & Role.Wumpel) != 0).ToArray();
+        level.player = player;
+
+        var items = new List<Collectible>();
+        if (Collectibles)
+        {
+            foreach (var kind in LevelKinds)
+            {
+                var go = CollectibleTemplates.Build(kind, Neutral(CollectibleAssets.Find(kind)));
+                var p = Free(rng);
+                go.Transform.Position = new Vector3(p.X, LevelManager.SPAWN_HEIGHT, p.Z);
+                go.SetActive(true);
+                items.Add(go.GetComponent<Collectible>());
+            }
+        }
+        level.collectibles = items.ToArray();
+        // A seeker carries it: its flags stay as they are (it never stands still), so nothing else changes.
+        if (Collectibles) level.seekers[0].Collector.AddResource(new CollectibleResource(CollectibleType.Stealth, 4f, -1f, 1));
+
+        var driver = new GameObject("Driver").AddComponent<HuntDriver>();
+        driver.player = player;
+        driver.bots = level.characters.Where(c => !c.IsPlayer).ToArray();
+        driver.items = level.collectibles;
+        // Into the steady state: paths planned, pools warm, items taken and respawned at least once.
+        for (int i = 0; i < 1500; i++) _world.Tick(0.02f);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _world.Dispose();
+        GameManager.Instance = null;
+        StealthBox.ResetAll();
+        CharacterInput.Reset();
+    }
+
+    /// <summary>A frame of exactly one physics step.</summary>
+    [Benchmark]
+    public void PhysicsStep() => _world.Tick(0.02f);
+
+    /// <summary>The asset's timing and rules with a gold resource in place of its effect.</summary>
+    private static CollectibleParameter Neutral(CollectibleParameter p) => new()
+    {
+        containedResourses = new[] { new CollectibleResource(CollectibleType.Gold, 1f, -1f, 0) },
+        delayFirstSpawnTime = p.delayFirstSpawnTime,
+        canRespawn = true,
+        respawnTime = MathF.Min(p.respawnTime, 5f),
+        isOnlyPlayer = p.isOnlyPlayer,
+        excludeRole = p.excludeRole,
+    };
+
+    private static Vector3 Free(Random rng)
+    {
+        var surface = NavigationWorld.Current.Surface;
+        Vector3 p;
+        do p = new Vector3(rng.Next(-10, 11), 0, rng.Next(-10, 11));
+        while (!surface.IsWalkable(p));
+        return p;
+    }
+
+    private static Character Spawn(GameObject go, Role role, Vector3 at)
+    {
+        go.Transform.Position = at;
+        go.SetActive(true);
+        var c = go.GetComponent<Character>();
+        c.SetRole(role);
+        c.Renew(true);
+        return c;
+    }
+
+    /// <summary>What the hunt's game state does: the player each frame; each bot, then each alive item, each physics step.</summary>
+    private sealed class HuntDriver : Component
+    {
+        public Character player;
+        public Character[] bots;
+        public Collectible[] items;
+
+        protected internal override void FixedUpdate()
+        {
+            for (int i = 0; i < bots.Length; i++) bots[i].DoRoleAction();
+            for (int i = 0; i < items.Length; i++)
+                if (items[i] != null && items[i].IsAlive) items[i].OnUpdate();
+        }
+
+        protected internal override void Update() => player.DoRoleAction();
+    }
+
+    /// <summary>The stick held forward and a little right: the player walks (and slides along walls) all the time.</summary>
+    private sealed class SteadyStick : IJoystickAxes
+    {
+        public Vector2 Read(string joystickName) => new(0.3f, 1f);
+    }
+}

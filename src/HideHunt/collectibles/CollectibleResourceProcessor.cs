@@ -1,0 +1,37 @@
+using HideHunt.Engine.Core;
+
+namespace HideHunt.Collectibles;
+
+/// <summary>
+/// One pick-up of a resource while it is in effect. Creating one is taking effect (subclasses do
+/// their work in their constructors); <see cref="Clear"/> undoes it. The plain processor has no side
+/// effect: speed, reduced detection and big gold only count while they are available.
+/// </summary>
+public class CollectibleResourceProcessor
+{
+    protected readonly Collector collector;
+    protected readonly CollectibleResource resource;
+    protected readonly float timeCollected;
+
+    public CollectibleResourceProcessor(CollectibleResource resource, Collector collector)
+    {
+        this.resource = resource;
+        this.collector = collector;
+        timeCollected = Now;
+    }
+
+    public Collector Collector => collector;
+    public CollectibleResource Resource => resource;
+    public float TimeCollected => timeCollected;
+
+    /// <summary>Game time since start; scaled, so a paused game does not use up an effect.</summary>
+    protected static float Now => GameWorld.Current?.Time.Time ?? 0f;
+
+    /// <summary>The resource while this pick-up is in effect, else null.</summary>
+    public virtual CollectibleResource GetResource() => IsAvailable() ? resource : null;
+
+    /// <summary>Forever when the effect time is negative; otherwise until that many seconds have passed.</summary>
+    public virtual bool IsAvailable() => resource.effectiveTime < 0f || Now - timeCollected <= resource.effectiveTime;
+
+    public virtual void Clear() { }
+}

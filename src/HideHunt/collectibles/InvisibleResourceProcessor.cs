@@ -1,0 +1,83 @@
+using System.Collections;
+using HideHunt.Characters;
+using HideHunt.Engine.Core;
+
+namespace HideHunt.Collectibles;
+
+/// <summary>
+/// Invisibility: bots vanish, the player sees a faint outline of itself; tongue, shadow and name
+/// label hide too. Pick-ups of the same resource share the look saved by the first one, and only
+/// the newest may turn the character visible again, so an older timer firing never makes it flicker.
+/// </summary>
+public class InvisibleResourceProcessor : CollectibleResourceProcessor
+{
+    private readonly InvisibleLook savedLook;
+    private readonly Routine delayedTurnVisibleRoutine;
+
+    public bool CanTurnVisible { get; set; }
+
+    public InvisibleLook SavedLook => savedLook;
+
+    public InvisibleResourceProcessor(CollectibleResource resource, Collector collector) : base(resource, collector)
+    {
+        CanTurnVisible = true;
+        var character = collector.Character;
+        var held = collector.PeekProcessors(resource);
+        if (held != null && held.Count > 0)
+        {
+            if (held.Peek() is InvisibleResourceProcessor top) savedLook = top.savedLook;
+            foreach (var p in held)
+                if (p is InvisibleResourceProcessor inv) inv.CanTurnVisible = false;
+        }
+        savedLook ??= character != null ? new InvisibleLook(character) : null;
+        TurnInvisible();
+        // A negative time keeps the effect for good: no timer at all, only a clear ends it.
+        if (resource.effectiveTime >= 0f) delayedTurnVisibleRoutine = ProcessorHost.Start(TurnVisibleLater(resource.effectiveTime));
+    }
+
+    private IEnumerator TurnVisibleLater(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        TurnVisible();
+    }
+
+    public void TurnInvisible()
+    {
+        var character = collector.Character;
+        if (character != null)
+        {
+            savedLook?.Hide(character.IsPlayer);
+            SetShown(character.tongue, false);
+            SetShown(character.shadow, false);
+            if (character.txtName != null) character.txtName.GameObject.SetActive(false);
+        }
+        CanTurnVisible = true;
+    }
+
+    public void TurnVisible()
+    {
+        if (!CanTurnVisible) return;
+        var character = collector.Character;
+        if (character != null)
+        {
+            savedLook?.Restore();
+            SetShown(character.tongue, true);
+            SetShown(character.shadow, true);
+            // The label comes back only if it was meant to show (names are hidden before play starts).
+            if (character.txtName != null) character.txtName.GameObject.SetActive(character.IsNameShown && !character.IsPlayer);
+        }
+        CanTurnVisible = false;
+    }
+
+    public override void Clear()
+    {
+        TurnVisible();
+        ProcessorHost.Stop(delayedTurnVisibleRoutine);
+    }
+
+    private static void SetShown(GameObject go, bool shown)
+    {
+        if (go != null && go.ActiveSelf != shown) go.SetActive(shown);
+    }
+
+}

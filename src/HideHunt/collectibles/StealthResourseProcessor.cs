@@ -1,0 +1,227 @@
+using System.Collections;
+using System.Numerics;
+using HideHunt.Characters;
+using HideHunt.Collectibles.Models;
+using HideHunt.Engine.Core;
+using HideHunt.GameFlow;
+
+namespace HideHunt.Collectibles;
+
+/// <summary>
+/// The stealth power-up: a box that drops over its character when it stands still. Under the box the
+/// character can neither catch nor be caught and bots cannot hear it. The box has a charge of hiding
+/// time (the resource's amount) that drains while hidden and refills in 3 s of moving; run dry, it
+/// cannot be used until full again. The whole power-up lasts the resource's effect time.
+/// </summary>
+public class StealthResourseProcessor : CollectibleResourceProcessor
+{
+    /// <summary>Detection range removed while hidden: more than any hearing radius, so nobody hears.</summary>
+    public const float HIDDEN_DETECT_REDUCTION = 10001f;
+    public const float REFILL_SECONDS = 3f;
+    /// <summary>
+    /// Just above a carried box (its top is near 2.4 m over a hider): high enough to clear the
+    /// name label and the box, low enough to stay in the follow camera's view.
+    /// </summary>
+    public const float BAR_HEIGHT = 2.9f;
+    public static readonly Color BackgroundColor = new(0.2f, 0.2f, 0.2f, 0.8f);
+    public static readonly Color CooldownColor = new(0.8f, 0f, 0f, 0.8f);
+    public static readonly Color ReadyColor = new(0f, 1f, 0f, 0.8f);
+
+    private static ITemplate cooldownTemplate;
+
+    private readonly CollectibleResource invisibleResource;
+    private readonly Character character;
+    private readonly Action<Character> enter;
+    private readonly Action<Character> disable;
+    private readonly Action<Character> onDie;
+    private readonly Action<LevelResult> onLevelEnd;
+    private readonly MoverHook mover;
+    private StealthBox stealthBox;
+    private CooldownSprite cooldownSprite;
+    private Routine processingRoutine;
+    private float availableUseTime;
+    private bool isInStealthMode;
+    private bool isOnCooldown;
+    private bool unequipped;
+
+    public StealthResourseProcessor(CollectibleResource resource, Collector collector) : base(resource, collector)
+    {
+        character = collector.Character;
+        isInStealthMode = false;
+        isOnCooldown = false;
+        availableUseTime = resource.amount;
+        invisibleResource = new CollectibleResource(CollectibleType.ReduceDetectRange, HIDDEN_DETECT_REDUCTION, resource.amount, 1);
+        stealthBox = StealthBox.Equip(character);
+
+        enter = EnterStealthMode;
+        disable = DisableStealthMode;
+        onDie = OnCollectorDie;
+        onLevelEnd = OnLevelEnd;
+        mover = new MoverHook(character);
+        mover.Subscribe(enter, disable);
+        Character.OnDie += onDie;
+        var gm = GameManager.Instance;
+        if (gm != null) gm.OnLevelEnd += onLevelEnd;
+
+        if (cooldownSprite == null)
+        {
+            var p = character.Transform.Position;
+            cooldownSprite = SimplePool.Spawn<CooldownSprite>(CooldownTemplate, new Vector3(p.X, BAR_HEIGHT, p.Z), Quaternion.Identity, true);
+            cooldownSprite.SetBackgroundColor(BackgroundColor);
+            cooldownSprite.SetBarColor(ReadyColor);
+            cooldownSprite.SetValue(1f);
+        }
+        processingRoutine = ProcessorHost.Start(Charge());
+    }
+
+    /// <summary>The bar template: the one the application registered, else the built-in bar.</summary>
+    public static ITemplate CooldownTemplate =>
+        cooldownTemplate ??= GameWorld.Current?.Resources.Load(CooldownSprite.TEMPLATE_PATH) ?? StealthModels.BarTemplate;
+
+    /// <summary>Forgets the loaded bar template (a new run, a test).</summary>
+    public static void ResetTemplate() => cooldownTemplate = null;
+
+    public CollectibleResource InvisibleResource => invisibleResource;
+    public float AvailableUseTime => availableUseTime;
+    public bool IsInStealthMode => isInStealthMode;
+    public bool IsOnCooldown => isOnCooldown;
+    public bool IsUnequipped => unequipped;
+    public CooldownSprite Cooldown => cooldownSprite;
+
+    /// <summary>The held box while it is still there; otherwise the character's box, equipped again.</summary>
+    public StealthBox StealthBox
+    {
+        get
+        {
+            if (stealthBox != null && stealthBox.GameObject.ActiveSelf && StealthBox.Of(character) == stealthBox) return stealthBox;
+            stealthBox = StealthBox.Equip(character);
+            return stealthBox;
+        }
+    }
+
+    public bool CanEnterStealthMode() => availableUseTime > 0f && !isOnCooldown;
+
+    /// <summary>Standing still: the box drops, the character is safe and unheard.</summary>
+    public void EnterStealthMode(Character c)
+    {
+        if (!CanEnterStealthMode()) return;
+        character.CanKill = false;
+        character.CanDie = false;
+        // Still hidden from the last step: the detection resource is already held, and it outlasts
+        // the charge, so adding it again every step would only churn processors.
+        if (isInStealthMode) return;
+        isInStealthMode = true;
+        StealthBox.EnterStealthMode();
+        collector.AddResource(invisibleResource);
+    }
+
+    /// <summary>Moving: the box goes back up and the character can be caught and heard again.</summary>
+    public void DisableStealthMode(Character c) => Disable(true);
+
+    private void Disable(bool equipIfMissing)
+    {
+        character.CanKill = true;
+        character.CanDie = true;
+        isInStealthMode = false;
+        var box = equipIfMissing ? StealthBox : HeldBox;
+        box?.DisableStealthMode();
+        collector.RemoveResource(invisibleResource);
+    }
+
+    // The held box only if it is still the character's; nothing is equipped to answer.
+    private StealthBox HeldBox =>
+        stealthBox != null && stealthBox.GameObject.ActiveSelf && StealthBox.Of(character) == stealthBox ? stealthBox : null;
+
+    private IEnumerator Charge()
+    {
+        float amount = resource.amount;
+        while (true)
+        {
+            if (!IsAvailable())
+            {
+                UnequipStealth();
+                yield break;
+            }
+            var p = character.Transform.Position;
+            if (cooldownSprite != null) cooldownSprite.Transform.Position = new Vector3(p.X, BAR_HEIGHT, p.Z);
+            float before = availableUseTime;
+            float dt = Time.deltaTime;
+            if (isInStealthMode)
+            {
+                availableUseTime -= dt;
+                if (availableUseTime < 0f)
+                {
+                    DisableStealthMode(character);
+                    isOnCooldown = true;
+                    cooldownSprite?.SetBarColor(CooldownColor);
+                }
+            }
+            else
+            {
+                availableUseTime = MathF.Min(availableUseTime + dt * amount / REFILL_SECONDS, amount);
+                if (availableUseTime == amount)
+                {
+                    isOnCooldown = false;
+                    cooldownSprite?.SetBarColor(ReadyColor);
+                }
+            }
+            cooldownSprite?.SetValue(amount > 0f ? before / amount : 0f);
+            yield return null;
+        }
+    }
+
+    public void OnCollectorDie(Character c)
+    {
+        if (c == character) UnequipStealth();
+    }
+
+    public void OnLevelEnd(LevelResult levelResult) => UnequipStealth();
+
+    /// <summary>
+    /// Ends the power-up: box and bar go, the timers stop, the handlers leave. Only the first call
+    /// acts; a later clear or reset of an already-ended power-up must not equip a box just to take
+    /// it away again.
+    /// </summary>
+    public void UnequipStealth()
+    {
+        if (unequipped) return;
+        unequipped = true;
+        Disable(false);
+        if (HeldBox != null) StealthBox.Unequip(character);
+        if (cooldownSprite != null) SimplePool.Despawn(cooldownSprite.GameObject);
+        cooldownSprite = null;
+        ProcessorHost.Stop(processingRoutine);
+        processingRoutine = null;
+        mover.Unsubscribe(enter, disable);
+        Character.OnDie -= onDie;
+        var gm = GameManager.Instance;
+        if (gm != null) gm.OnLevelEnd -= onLevelEnd;
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        UnequipStealth();
+    }
+
+    /// <summary>The character's movement machine as it was when the power-up was taken.</summary>
+    private sealed class MoverHook
+    {
+        private readonly HideHunt.Characters.AI.MoverFSM fsm;
+        public MoverHook(Character c) { fsm = c?.Mover; }
+
+        public void Subscribe(Action<Character> still, Action<Character> moving)
+        {
+            if (fsm == null) return;
+            fsm.OnStandingStill += still;
+            fsm.OnMoving += moving;
+        }
+
+        public void Unsubscribe(Action<Character> still, Action<Character> moving)
+        {
+            if (fsm == null) return;
+            fsm.OnStandingStill -= still;
+            fsm.OnMoving -= moving;
+        }
+    }
+}
