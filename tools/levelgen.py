@@ -263,15 +263,15 @@ def build(index, plan):
 
     # Tuning per role. Bot seekers are a little slower than hiders and see less far than the
     # player does as a seeker, so hiding behind furniture pays off; later levels tighten both.
-    hider_speed, seeker_speed = 3.0, 1.6 + 0.06 * index
-    view = 4.2 + 0.12 * index
+    hider_speed, seeker_speed = 3.0, 1.4 + 0.05 * index
+    view = 3.8 + 0.1 * index
     fov = dict(obstacleLayer=0, fov=80, viewDistance=r2(view), rayCount=50)
-    player_fov = dict(obstacleLayer=0, fov=90, viewDistance=7, rayCount=50)
+    player_fov = dict(obstacleLayer=0, fov=80, viewDistance=5.5, rayCount=50)
     props_by_role = [
-        dict(role="Hider", speed=hider_speed, hearingRadius=6, fieldOfViewParameter=fov),
+        dict(role="Hider", speed=hider_speed, hearingRadius=7.5, fieldOfViewParameter=fov),
         dict(role="Wumpel", speed=r2(seeker_speed), hearingRadius=r2(4.0 + 0.12 * index), fieldOfViewParameter=fov),
         dict(role="Hider, Manual", speed=3.6, hearingRadius=7, fieldOfViewParameter=fov),
-        dict(role="Wumpel, Manual", speed=3.4, hearingRadius=8, fieldOfViewParameter=player_fov),
+        dict(role="Wumpel, Manual", speed=2.8, hearingRadius=7, fieldOfViewParameter=player_fov),
     ]
     return {
         "name": name,

@@ -179,7 +179,8 @@ public sealed class Autopilot : Component
         float now = World.Time.Time;
 
         Character threat = null, prey = null;
-        float hearing = FallbackHearing;
+        // Only what the character itself can hear (or see, for a hider) guides it; no peeking at the map.
+        float hearing = me.HearingRadius > 0f ? me.HearingRadius : FallbackHearing;
         float best = float.MaxValue;
         foreach (var c in lm.Characters)
         {
@@ -193,7 +194,7 @@ public sealed class Autopilot : Component
 
         if (seeker)
         {
-            if (prey != null && nearest <= hearing * 1.5f) SetGoal(prey.Transform.Position, now, force: now >= _repathAt);
+            if (prey != null && nearest <= hearing) SetGoal(prey.Transform.Position, now, force: now >= _repathAt);
             else if (!_hasGoal || ReachedGoal(pos)) SetGoal(RandomPoint(lm), now, force: true);
         }
         else
