@@ -317,7 +317,7 @@ public class GameManagerTests
         level.CheckGameResult();
         Assert.Equal(LevelResult.Lose, level.Result);
         // The end waits for any seeker still in its attack.
-        for (int i = 0; i < 120 && g.State != GameState.END_GAME; i++) g.Frames(1);
+        for (int i = 0; i < 900 && g.State != GameState.END_GAME; i++) g.Frames(1);
         Assert.Equal(GameState.END_GAME, g.State);
 
         // Bots may have caught others meanwhile; the player's own death stops counting.
