@@ -1,3 +1,4 @@
+using HideHunt.Engine.Input;
 using System.Numerics;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Tweens;
@@ -113,6 +114,14 @@ public class UiRemainTimeToPlay : UICanvas
         objSpeedUp?.SetActive(false);
         if (speedTween.IsActive()) speedTween.Pause();
         if (completeSpeedUp != null) CancelInvoke(completeSpeedUp);
+    }
+
+    /// <summary>Space (or the gamepad's X) presses whichever skill button the round shows.</summary>
+    protected override void Update()
+    {
+        if (!Input.SkillPressed) return;
+        if (buttonSeeker != null && buttonSeeker.IsActiveAndEnabled && buttonSeeker.interactable) buttonSeeker.Click();
+        else if (buttonHider != null && buttonHider.IsActiveAndEnabled && buttonHider.interactable) buttonHider.Click();
     }
 
     public void OnClickButtonSeeker() => UseBall(true);
