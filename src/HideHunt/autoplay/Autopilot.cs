@@ -47,6 +47,17 @@ public sealed class Autopilot : Component
 
     public AutopilotInput Device => _input;
 
+    /// <summary>
+    /// False: the pilot plays the rounds but leaves the screens to someone else (window tests click
+    /// them), and announces each button it would press as "button NAME X Y" on stdout.
+    /// Set from the environment with HIDEHUNT_PILOT=drive.
+    /// </summary>
+    public bool PressButtons { get; set; } = Environment.GetEnvironmentVariable("HIDEHUNT_PILOT") != "drive";
+    private Button _announced;
+    private Button _candidate;
+    private float _announcedAt;
+    private UiRect _candidateRect;
+
     protected override void Awake()
     {
         var host = World.Host;
@@ -54,7 +65,15 @@ public sealed class Autopilot : Component
         {
             PointerPosition = new Vector2(host.ScreenWidth * 0.5f, host.ScreenHeight * 0.5f),
         };
-        InputSystem.Of(World).Source = _input;
+        var system = InputSystem.Of(World);
+        // Whoever clicks the screens decides; the pilot only names the plain way on.
+        if (!PressButtons)
+        {
+            ReviveChance = 0f;
+            MultiplierChance = 0f;
+            _input.Inner = system.Source;
+        }
+        system.Source = _input;
     }
 
     protected override void LateUpdate()
@@ -123,7 +142,25 @@ public sealed class Autopilot : Component
         if (target == null)
             foreach (var name in PilotButtons.Dismiss)
                 if ((target = FindButton(name)) != null) break;
-        if (target != null) BeginPress(target);
+        if (target == null) return;
+        if (PressButtons) { BeginPress(target); return; }
+        // Named again every few seconds while it stays the way on (an advert may have covered it).
+        float now = World.Time.UnscaledTime;
+        if (target == _announced && now - _announcedAt < 4f) return;
+        var rt = target.GetComponent<RectTransform>();
+        if (rt == null) return;
+        var r = rt.ScreenRect;
+        // Announce only once the button has been laid out and its opening tween has settled.
+        bool settled = r.Width > 1f && r.Height > 1f && target == _candidate
+            && MathF.Abs(r.X - _candidateRect.X) < 0.5f && MathF.Abs(r.Y - _candidateRect.Y) < 0.5f
+            && MathF.Abs(r.Width - _candidateRect.Width) < 0.5f;
+        _candidate = target;
+        _candidateRect = r;
+        if (!settled) return;
+        _announced = target;
+        _announcedAt = now;
+        Console.Out.WriteLine(FormattableString.Invariant($"button {target.GameObject.Name} {(int)(r.X + r.Width * 0.5f)} {(int)(r.Y + r.Height * 0.5f)}"));
+        Console.Out.Flush();
     }
 
     private Button FindButton(string name)

@@ -22,16 +22,29 @@ public sealed class AutopilotInput : IInputSource
 
     private readonly Func<int> _width, _height;
 
+    /// <summary>
+    /// The real devices, when a person shares the controls: their pointer and left button reach the
+    /// screens while the pilot keeps the movement keys and the look.
+    /// </summary>
+    public IInputSource Inner { get; set; }
+
     public void Poll()
     {
+        Inner?.Poll();
         PointerDelta = _nextDelta;
         _nextDelta = Vector2.Zero;
     }
 
-    public Vector2 PointerPosition { get; set; }
+    private Vector2 _pointer;
+    public Vector2 PointerPosition
+    {
+        get => Inner != null && !_mouse[1] ? Inner.PointerPosition : _pointer;
+        set => _pointer = value;
+    }
     public Vector2 PointerDelta { get; private set; }
     public float WheelDelta => 0f;
-    public bool IsMouseButtonDown(int button) => (uint)button < 3 && _mouse[button];
+    public bool IsMouseButtonDown(int button) =>
+        (uint)button < 3 && (_mouse[button] || (button == 0 && Inner != null && Inner.IsMouseButtonDown(0)));
     public bool IsKeyDown(KeyCode key) => (uint)key < (uint)_keys.Length && _keys[(int)key];
     public int TypedCharCount => 0;
     public int GetTypedChar(int index) => 0;

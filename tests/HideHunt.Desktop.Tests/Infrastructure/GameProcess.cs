@@ -12,7 +12,9 @@ public sealed class GameProcess : IDisposable
 
     public static string DesktopDll => Path.Combine(AppContext.BaseDirectory, "HideHunt.Desktop.dll");
 
-    public GameProcess(string display, params string[] args)
+    public GameProcess(string display, params string[] args) : this(display, null, args) { }
+
+    public GameProcess(string display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(DesktopDll);
@@ -20,6 +22,7 @@ public sealed class GameProcess : IDisposable
         if (display != null) psi.Environment["DISPLAY"] = display;
         else psi.Environment.Remove("DISPLAY");
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        if (environment != null) foreach (var kv in environment) psi.Environment[kv.Key] = kv.Value;
         _process = Process.Start(psi);
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_out) _out.AppendLine(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_err) _err.AppendLine(e.Data); };
@@ -42,6 +45,22 @@ public sealed class GameProcess : IDisposable
         }
         _process.WaitForExit();
         return _process.ExitCode;
+    }
+
+    /// <summary>Waits until at least <paramref name="count"/> lines start with <paramref name="prefix"/>; returns the last one.</summary>
+    public string WaitForLine(string prefix, int count = 1, int timeoutMs = 60000)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.ElapsedMilliseconds < timeoutMs)
+        {
+            string last = null; int n = 0;
+            foreach (var line in StdOut.Split('\n'))
+                if (line.StartsWith(prefix, StringComparison.Ordinal)) { n++; last = line.Trim(); }
+            if (n >= count) return last;
+            if (_process.HasExited) return null;
+            Thread.Sleep(50);
+        }
+        return null;
     }
 
     /// <summary>Waits until a line containing <paramref name="text"/> appears on stdout.</summary>
