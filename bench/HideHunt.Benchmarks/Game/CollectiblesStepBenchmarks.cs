@@ -39,29 +39,8 @@ public class CollectiblesStepBenchmarks
         SimplePool.ClearPool();
         StealthBox.ResetAll();
         _world = new GameWorld(17);
-        var floor = new GameObject("Floor");
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(24, 1, 24);
         var rng = new Random(5);
-        for (int i = 0; i < 14; i++)
-        {
-            var box = new GameObject("Furniture" + i);
-            box.Transform.Position = new Vector3(rng.Next(-9, 10), 0.6f, rng.Next(-9, 10));
-            var c = box.AddComponent<BoxCollider>();
-            c.Size = new Vector3(1.2f + (float)rng.NextDouble(), 1.2f, 1.2f + (float)rng.NextDouble());
-            c.IsObstacle = true;
-        }
-        NavigationWorld.Of(_world).Build(new Bounds(new Vector3(0, 1.5f, 0), new Vector3(24, 3, 24)));
-
-        var gmGo = new GameObject("GameManager");
-        gmGo.SetActive(false); // only its level-end event and its level are used
-        var gm = gmGo.AddComponent<GameManager>();
-        GameManager.Instance = gm;
-        var levelGo = new GameObject("Level");
-        levelGo.SetActive(false);
-        var level = levelGo.AddComponent<LevelManager>();
-        level.mapSize = 8f;
-        gm.CurrentLevelManager = level;
+        var level = BenchRoom.Build(_world, rng);
 
         CharacterInput.Joystick = new SteadyStick();
         var all = new List<Character>();

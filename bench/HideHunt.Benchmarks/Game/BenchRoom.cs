@@ -1,0 +1,38 @@
+using System.Numerics;
+using HideHunt.Engine.Core;
+using HideHunt.Engine.Navigation;
+using HideHunt.Engine.Physics;
+using HideHunt.GameFlow;
+
+namespace HideHunt.Benchmarks.Game;
+
+/// <summary>The furnished 24 m room the game benchmarks play in, with a game controller and its level.</summary>
+internal static class BenchRoom
+{
+    public static LevelManager Build(GameWorld world, Random rng)
+    {
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(24, 1, 24);
+        for (int i = 0; i < 14; i++)
+        {
+            var box = new GameObject("Furniture" + i);
+            box.Transform.Position = new Vector3(rng.Next(-9, 10), 0.6f, rng.Next(-9, 10));
+            var c = box.AddComponent<BoxCollider>();
+            c.Size = new Vector3(1.2f + (float)rng.NextDouble(), 1.2f, 1.2f + (float)rng.NextDouble());
+            c.IsObstacle = true;
+        }
+        NavigationWorld.Of(world).Build(new Bounds(new Vector3(0, 1.5f, 0), new Vector3(24, 3, 24)));
+
+        var gmGo = new GameObject("GameManager");
+        gmGo.SetActive(false); // only its level-end event and its level are used
+        var gm = gmGo.AddComponent<GameManager>();
+        GameManager.Instance = gm;
+        var levelGo = new GameObject("Level");
+        levelGo.SetActive(false);
+        var level = levelGo.AddComponent<LevelManager>();
+        level.mapSize = 8f;
+        gm.CurrentLevelManager = level;
+        return level;
+    }
+}
