@@ -1,4 +1,5 @@
 using System.Numerics;
+using HideHunt.Characters;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Navigation;
 using HideHunt.Engine.Physics;
@@ -34,5 +35,32 @@ internal static class BenchRoom
         level.mapSize = 8f;
         gm.CurrentLevelManager = level;
         return level;
+    }
+
+    /// <summary>A random walkable spot in the room.</summary>
+    public static Vector3 Free(Random rng)
+    {
+        var surface = NavigationWorld.Current.Surface;
+        Vector3 p;
+        do p = new Vector3(rng.Next(-10, 11), 0, rng.Next(-10, 11));
+        while (!surface.IsWalkable(p));
+        return p;
+    }
+
+    /// <summary>Places a character built from a template, gives it its role and readies it.</summary>
+    public static Character Spawn(GameObject go, Role role, Vector3 at)
+    {
+        go.Transform.Position = at;
+        go.SetActive(true);
+        var c = go.GetComponent<Character>();
+        c.SetRole(role);
+        c.Renew(true);
+        return c;
+    }
+
+    /// <summary>The stick held forward and a little right: the player walks (and slides along walls) all the time.</summary>
+    public sealed class SteadyStick : IJoystickAxes
+    {
+        public Vector2 Read(string joystickName) => new(0.3f, 1f);
     }
 }

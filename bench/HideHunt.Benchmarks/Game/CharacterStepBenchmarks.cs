@@ -33,13 +33,13 @@ public class CharacterStepBenchmarks
         var rng = new Random(5);
         var level = BenchRoom.Build(_world, rng);
 
-        CharacterInput.Joystick = new SteadyStick();
+        CharacterInput.Joystick = new BenchRoom.SteadyStick();
         var hiders = new List<Character>();
         var seekers = new List<Character>();
-        var player = Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[0]), Role.Hider | Role.Manual, new Vector3(-10, 0, -10));
+        var player = BenchRoom.Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[0]), Role.Hider | Role.Manual, new Vector3(-10, 0, -10));
         hiders.Add(player);
-        for (int i = 0; i < 7; i++) hiders.Add(Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[i % 8]), Role.Hider, Free(rng)));
-        for (int i = 0; i < 2; i++) seekers.Add(Spawn(CharacterTemplates.BuildSeeker(CharacterTemplates.SeekerColor), Role.Wumpel, Free(rng)));
+        for (int i = 0; i < 7; i++) hiders.Add(BenchRoom.Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[i % 8]), Role.Hider, BenchRoom.Free(rng)));
+        for (int i = 0; i < 2; i++) seekers.Add(BenchRoom.Spawn(CharacterTemplates.BuildSeeker(CharacterTemplates.SeekerColor), Role.Wumpel, BenchRoom.Free(rng)));
         foreach (var h in hiders) h.CanDie = false;
         level.hiders = hiders.ToArray();
         level.seekers = seekers.ToArray();
@@ -65,25 +65,6 @@ public class CharacterStepBenchmarks
     [Benchmark]
     public void PhysicsStep() => _world.Tick(0.02f);
 
-    private static Vector3 Free(Random rng)
-    {
-        var surface = NavigationWorld.Current.Surface;
-        Vector3 p;
-        do p = new Vector3(rng.Next(-10, 11), 0, rng.Next(-10, 11));
-        while (!surface.IsWalkable(p));
-        return p;
-    }
-
-    private static Character Spawn(GameObject go, Role role, Vector3 at)
-    {
-        go.Transform.Position = at;
-        go.SetActive(true);
-        var c = go.GetComponent<Character>();
-        c.SetRole(role);
-        c.Renew(true);
-        return c;
-    }
-
     /// <summary>What the hunt's game state does: the player once per frame, each bot once per physics step.</summary>
     private sealed class RoleActionDriver : Component
     {
@@ -96,11 +77,5 @@ public class CharacterStepBenchmarks
         }
 
         protected internal override void Update() => player.DoRoleAction();
-    }
-
-    /// <summary>The stick held forward and a little right: the player walks (and slides along walls) all the time.</summary>
-    private sealed class SteadyStick : IJoystickAxes
-    {
-        public Vector2 Read(string joystickName) => new(0.3f, 1f);
     }
 }

@@ -42,12 +42,12 @@ public class CollectiblesStepBenchmarks
         var rng = new Random(5);
         var level = BenchRoom.Build(_world, rng);
 
-        CharacterInput.Joystick = new SteadyStick();
+        CharacterInput.Joystick = new BenchRoom.SteadyStick();
         var all = new List<Character>();
-        var player = Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[0]), Role.Hider | Role.Manual, new Vector3(-10, 0, -10));
+        var player = BenchRoom.Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[0]), Role.Hider | Role.Manual, new Vector3(-10, 0, -10));
         all.Add(player);
-        for (int i = 0; i < 7; i++) all.Add(Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[i % 8]), Role.Hider, Free(rng)));
-        for (int i = 0; i < 2; i++) all.Add(Spawn(CharacterTemplates.BuildSeeker(CharacterTemplates.SeekerColor), Role.Wumpel, Free(rng)));
+        for (int i = 0; i < 7; i++) all.Add(BenchRoom.Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[i % 8]), Role.Hider, BenchRoom.Free(rng)));
+        for (int i = 0; i < 2; i++) all.Add(BenchRoom.Spawn(CharacterTemplates.BuildSeeker(CharacterTemplates.SeekerColor), Role.Wumpel, BenchRoom.Free(rng)));
         foreach (var h in all) h.CanDie = false;
         level.characters = all.ToArray();
         level.hiders = all.Where(c => (c.Role & Role.Hider) != 0).ToArray();
@@ -60,7 +60,7 @@ public class CollectiblesStepBenchmarks
             foreach (var kind in LevelKinds)
             {
                 var go = CollectibleTemplates.Build(kind, Neutral(CollectibleAssets.Find(kind)));
-                var p = Free(rng);
+                var p = BenchRoom.Free(rng);
                 go.Transform.Position = new Vector3(p.X, LevelManager.SPAWN_HEIGHT, p.Z);
                 go.SetActive(true);
                 items.Add(go.GetComponent<Collectible>());
@@ -102,25 +102,6 @@ public class CollectiblesStepBenchmarks
         excludeRole = p.excludeRole,
     };
 
-    private static Vector3 Free(Random rng)
-    {
-        var surface = NavigationWorld.Current.Surface;
-        Vector3 p;
-        do p = new Vector3(rng.Next(-10, 11), 0, rng.Next(-10, 11));
-        while (!surface.IsWalkable(p));
-        return p;
-    }
-
-    private static Character Spawn(GameObject go, Role role, Vector3 at)
-    {
-        go.Transform.Position = at;
-        go.SetActive(true);
-        var c = go.GetComponent<Character>();
-        c.SetRole(role);
-        c.Renew(true);
-        return c;
-    }
-
     /// <summary>What the hunt's game state does: the player each frame; each bot, then each alive item, each physics step.</summary>
     private sealed class HuntDriver : Component
     {
@@ -136,11 +117,5 @@ public class CollectiblesStepBenchmarks
         }
 
         protected internal override void Update() => player.DoRoleAction();
-    }
-
-    /// <summary>The stick held forward and a little right: the player walks (and slides along walls) all the time.</summary>
-    private sealed class SteadyStick : IJoystickAxes
-    {
-        public Vector2 Read(string joystickName) => new(0.3f, 1f);
     }
 }
