@@ -84,19 +84,23 @@ public class PhysicsBenchmarks
         return hits;
     }
 
-    /// <summary>A vision cone: 50 rays of 7 m over 90 degrees.</summary>
+    /// <summary>A vision cone: 50 rays of 7 m over 90 degrees, directions made the way the game's cone makes
+    /// them (one sine and cosine for the fan, each ray turned from the last).</summary>
     [Benchmark]
     public int Cone50()
     {
         int hits = 0;
         const float fov = 90f;
-        float step = fov / 49f;
+        float step = fov / 49f * MathF.PI / 180f;
+        float first = (90f + fov / 2f) * MathF.PI / 180f;
+        float cos = MathF.Cos(first), sin = MathF.Sin(first);
+        float cs = MathF.Cos(step), sn = MathF.Sin(step);
+        var axisX = Vector3.Transform(Vector3.UnitX, _facing);
+        var axisZ = Vector3.Transform(Vector3.UnitZ, _facing);
         for (int k = 0; k < 50; k++)
         {
-            float deg = 90f + fov / 2f - step * k;
-            float rad = deg * MathF.PI / 180f;
-            var dir = Vector3.Transform(new Vector3(MathF.Cos(rad), 0, MathF.Sin(rad)), _facing);
-            if (_level.Physics.Raycast(_eye, dir, out _, 7f)) hits++;
+            if (_level.Physics.Raycast(_eye, axisX * cos + axisZ * sin, out _, 7f)) hits++;
+            (cos, sin) = (cos * cs + sin * sn, sin * cs - cos * sn);
         }
         return hits;
     }

@@ -213,12 +213,24 @@ public sealed partial class PhysicsWorld
         var t2 = (h.Max - q.O) * q.InvD;
         var lo = Vector3.Min(t1, t2);
         var hi = Vector3.Max(t1, t2);
-        float tmin = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        float tEnter = MathF.Max(MathF.Max(lo.X, lo.Y), lo.Z);
+        float tmin = MathF.Max(tEnter, 0f);
         float tmax = MathF.Min(MathF.Min(hi.X, hi.Y), hi.Z);
         if (!(tmax >= tmin) || tmin > q.BestT) return; // NaN-safe: a NaN fails the first test
         var c = _slots[slot];
         if ((q.Mask & (1 << c.GameObject.Layer)) == 0 || (c.IsTrigger && !q.HitTriggers) || ReferenceEquals(c, q.Ignore)) return;
-        if (!ShapeMath.Ray(c.Shape, q.O, q.D, q.BestT, out float t, out var n)) return;
+        float t;
+        Vector3 n;
+        if (h.AxisAlignedBox != 0)
+        {
+            // Most level boxes stand square to the world: the slab test above was the exact test.
+            if (tEnter < 0f) return; // starts inside
+            t = tEnter;
+            if (tEnter == lo.X) n = new Vector3(q.D.X > 0 ? -1f : 1f, 0, 0);
+            else if (tEnter == lo.Y) n = new Vector3(0, q.D.Y > 0 ? -1f : 1f, 0);
+            else n = new Vector3(0, 0, q.D.Z > 0 ? -1f : 1f);
+        }
+        else if (!ShapeMath.Ray(c.Shape, q.O, q.D, q.BestT, out t, out n)) return;
         if (q.All == null)
         {
             q.BestT = t; q.BestNormal = n; q.Best = c;

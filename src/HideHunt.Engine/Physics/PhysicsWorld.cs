@@ -34,7 +34,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
         public Vector3 Min;
         public int Stamp;
         public Vector3 Max;
-        public int Pad;
+        /// <summary>1 when the shape is a box whose axes are the world axes: its bounds are the box itself,
+        /// so the bounds test alone answers a ray.</summary>
+        public int AxisAlignedBox;
     }
 
     public PhysicsWorld(GameWorld world) { _world = world; }
@@ -128,6 +130,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         ref var h = ref _hot[c.Slot];
         h.Min = c.AabbMin;
         h.Max = c.AabbMax;
+        h.AxisAlignedBox = c.Shape.IsAxisAlignedBox ? 1 : 0;
         if (!_gridStale) Grid.Update(c);
     }
 

@@ -19,6 +19,18 @@ internal struct WorldShape
     public Vector3 AxisX, AxisY, AxisZ;
     public Vector3 Half;
 
+    /// <summary>A box turned by nothing (or by whole quarter turns about y, which only swap x and z): its
+    /// world bounds are exactly the box.</summary>
+    public readonly bool IsAxisAlignedBox =>
+        Kind == ShapeKind.Box && IsUnitAxis(AxisX) && IsUnitAxis(AxisY) && IsUnitAxis(AxisZ);
+
+    // Within float rounding of a world axis (either sign); the bounds then differ from the box by micrometres.
+    private static bool IsUnitAxis(Vector3 a)
+    {
+        var m = Vector3.Abs(a);
+        return (m.X > 0.999999f || m.Y > 0.999999f || m.Z > 0.999999f);
+    }
+
     public readonly Vector3 ToLocal(Vector3 world)
     {
         var d = world - Center;

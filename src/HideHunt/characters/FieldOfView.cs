@@ -74,10 +74,19 @@ public class FieldOfView
         var rotation = holder.Rotation;
         Matrix4x4.Invert(holder.LocalToWorld, out var toLocal);
         var own = character.CharacterController;
+        // Ray k points at angle - k * step in the holder's ground plane. Rather than a sine and a cosine per
+        // ray, the unit vector (cos, sin) is turned by the step each time, and the world direction is the
+        // same mix of the holder's turned x and z axes: the fan is built from one pair of trig calls.
+        var first = VectorUlti.GetVectorFromAngle(angle);
+        float cos = first.X, sin = first.Z;
+        float stepRad = step * VectorUlti.Deg2Rad;
+        float cs = MathF.Cos(stepRad), sn = MathF.Sin(stepRad);
+        var axisX = Vector3.Transform(Vector3.UnitX, rotation);
+        var axisZ = Vector3.Transform(Vector3.UnitZ, rotation);
         for (int k = 0; k + 1 < vertices.Length; k++)
         {
-            var q = VectorUlti.GetVectorFromAngle(angle) * distance;
-            var dir = Vector3.Normalize(Vector3.Transform(q, rotation));
+            var q = new Vector3(cos * distance, 0f, sin * distance);
+            var dir = axisX * cos + axisZ * sin;
             // The seeker's own capsule would stop every ray at its skin.
             if (Physics.Raycast(origin, dir, out var hit, distance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, own))
             {
@@ -90,7 +99,7 @@ public class FieldOfView
             triangles[3 * k] = 0;
             triangles[3 * k + 1] = k;
             triangles[3 * k + 2] = k + 1;
-            angle -= step;
+            (cos, sin) = (cos * cs + sin * sn, sin * cs - cos * sn);
         }
         UploadMesh();
     }

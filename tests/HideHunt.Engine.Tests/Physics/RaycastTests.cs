@@ -50,6 +50,34 @@ public sealed class RaycastTests : IDisposable
         Assert.True(MathF.Abs(hit.Normal.X + MathF.Sqrt(0.5f)) < 1e-3f && MathF.Abs(MathF.Abs(hit.Normal.Z) - MathF.Sqrt(0.5f)) < 1e-3f, $"normal {hit.Normal}");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(30f)]
+    public void World_query_agrees_with_the_exact_box_test_from_every_side(float yaw)
+    {
+        // Square boxes take a shortcut through their bounds; the answer must match the box's own test.
+        var box = Box("crate", new Vector3(0.3f, 0.8f, -0.2f), new Vector3(1.4f, 1.6f, 0.6f), yaw: yaw);
+        var rng = new Random(5);
+        int hits = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            var origin = new Vector3(-3f + 6f * (float)rng.NextDouble(), 2f * (float)rng.NextDouble(), -3f + 6f * (float)rng.NextDouble());
+            // Aim at points around the box so that most rays hit and some graze past.
+            var aim = new Vector3(0.3f, 0.8f, -0.2f) + new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f) * 2.4f;
+            var dir = Vector3.Normalize(aim - origin);
+            bool exact = box.Raycast(origin, dir, out var want, 8f);
+            bool world = PhysicsApi.Raycast(origin, dir, out var got, 8f);
+            Assert.Equal(exact, world);
+            if (!exact) continue;
+            hits++;
+            Assert.Equal(want.Distance, got.Distance, 3);
+            Assert.True(Vector3.Distance(want.Normal, got.Normal) < 1e-3f, $"ray {i}: normal {got.Normal}, box says {want.Normal}");
+        }
+        Assert.True(hits > 150, $"only {hits} of the rays hit; the fixture does not exercise the box");
+    }
+
     [Fact]
     public void Ray_starting_inside_the_casters_capsule_does_not_hit_the_caster()
     {
