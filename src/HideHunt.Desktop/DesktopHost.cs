@@ -30,7 +30,8 @@ public static class DesktopHost
         if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") != "1") flags |= ConfigFlags.Msaa4xHint;
         if (options.FpsCap == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "HideHunt");
+        string dataDir = options.ResolveDataDir();
+        RaylibCaptureFolder.InitWindowIn(RaylibCaptureFolder.Folder(dataDir), options.Width, options.Height, "HideHunt");
         if (!Raylib.IsWindowReady()) throw new StartupException($"no display: could not open a window on '{display}'");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.FpsCap is int cap and > 0 ? cap : 0);
@@ -42,7 +43,7 @@ public static class DesktopHost
             using var world = new GameWorld(options.Seed);
             world.Host.HasWindow = true;
             world.Host.Options = options;
-            world.Host.DataDir = options.ResolveDataDir();
+            world.Host.DataDir = dataDir;
             world.Host.ScreenWidth = Raylib.GetScreenWidth();
             world.Host.ScreenHeight = Raylib.GetScreenHeight();
             var audio = RaylibAudioBackend.TryCreate();
@@ -104,8 +105,10 @@ public static class DesktopHost
 
             bool last = options.Frames != null && stats.Frames + 1 >= options.Frames;
             if (last && options.Screenshot != null) SaveScreenshot(Path.GetFullPath(options.Screenshot));
-            if (pendingScreenshot != null) { SaveScreenshot(pendingScreenshot); pendingScreenshot = null; }
-            Raylib.EndDrawing();
+            bool captured = pendingScreenshot != null;
+            if (captured) { SaveScreenshot(pendingScreenshot); pendingScreenshot = null; }
+            Raylib.EndDrawing(); // raylib's own F12 copy is written in here
+            if (captured) RaylibCaptureFolder.RemoveRaylibCopies(RaylibCaptureFolder.Folder(world.Host.DataDir));
             world.EndFrame();
             stats.EndFrame();
         }

@@ -15,8 +15,12 @@ public sealed class GameProcess : IDisposable
     public GameProcess(string display, params string[] args) : this(display, null, args) { }
 
     public GameProcess(string display, IReadOnlyDictionary<string, string> environment, params string[] args)
+        : this(display, environment, null, args) { }
+
+    public GameProcess(string display, IReadOnlyDictionary<string, string> environment, string workingDirectory, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
         psi.ArgumentList.Add(DesktopDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;

@@ -24,6 +24,30 @@ public class WindowRenderTests
         Assert.True(colours > 200, $"only {colours} distinct colours: the scene did not draw");
     }
 
+    [SkippableFact]
+    public void F12_saves_one_screenshot_in_the_data_folder_and_nothing_in_the_working_folder()
+    {
+        Skip.If(_fixture.SkipReason != null, _fixture.SkipReason);
+        Skip.If(!XDo.Available, "xdotool is not installed");
+        var data = Directory.CreateTempSubdirectory("hh-f12-data").FullName;
+        var cwd = Directory.CreateTempSubdirectory("hh-f12-cwd").FullName;
+        using var game = new GameProcess(_fixture.Display, (IReadOnlyDictionary<string, string>)null, cwd, "--scene", "demo", "--data-dir", data);
+        var window = XDo.WaitForWindow(_fixture.Display);
+        Assert.True(window != null, "no game window\n" + game.StdErr);
+        Thread.Sleep(1500);
+        XDo.Run(_fixture.Display, "windowfocus", window);
+        XDo.Key(_fixture.Display, "F12", 150);
+        var folder = Path.Combine(data, "screenshots");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.ElapsedMilliseconds < 10000 && !game.StdErr.Contains("screenshot saved", StringComparison.Ordinal)) Thread.Sleep(50);
+        Assert.True(game.StdErr.Contains("screenshot saved", StringComparison.Ordinal), "no screenshot line\n" + game.StdErr);
+        Thread.Sleep(500); // a few more frames, after raylib's own copy would have been written
+        var shots = Directory.GetFiles(folder);
+        Assert.Single(shots);
+        Assert.StartsWith("hidehunt-", Path.GetFileName(shots[0]));
+        Assert.Empty(Directory.GetFileSystemEntries(cwd));
+    }
+
     [Fact]
     public void Headless_runs_without_a_display()
     {
