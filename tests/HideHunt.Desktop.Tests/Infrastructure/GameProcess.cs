@@ -15,9 +15,13 @@ public sealed class GameProcess : IDisposable
     public GameProcess(string display, params string[] args) : this(display, null, args) { }
 
     public GameProcess(string display, IReadOnlyDictionary<string, string> environment, params string[] args)
-        : this(display, environment, null, args) { }
+        : this(display, environment, null, args, 0) { }
 
-    public GameProcess(string display, IReadOnlyDictionary<string, string> environment, string workingDirectory, params string[] args)
+    /// <summary>Starts the game with <paramref name="workingDirectory"/> as its current folder.</summary>
+    public static GameProcess StartIn(string workingDirectory, string display, params string[] args) =>
+        new(display, null, workingDirectory, args, 0);
+
+    private GameProcess(string display, IReadOnlyDictionary<string, string> environment, string workingDirectory, string[] args, int _)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;

@@ -31,7 +31,7 @@ public class WindowRenderTests
         Skip.If(!XDo.Available, "xdotool is not installed");
         var data = Directory.CreateTempSubdirectory("hh-f12-data").FullName;
         var cwd = Directory.CreateTempSubdirectory("hh-f12-cwd").FullName;
-        using var game = new GameProcess(_fixture.Display, (IReadOnlyDictionary<string, string>)null, cwd, "--scene", "demo", "--data-dir", data);
+        using var game = GameProcess.StartIn(cwd, _fixture.Display, "--scene", "demo", "--data-dir", data);
         var window = XDo.WaitForWindow(_fixture.Display);
         Assert.True(window != null, "no game window\n" + game.StdErr);
         Thread.Sleep(1500);
