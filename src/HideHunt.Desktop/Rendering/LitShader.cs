@@ -63,9 +63,12 @@ void main()
         float nl = dot(n, toSun);
         float diffuse = clamp(nl * 0.5 + 0.5, 0.0, 1.0);
         vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-        float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * 0.18;
+        float r = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+        float rim = r * r * r * 0.18;
         vec3 h = normalize(toSun + v);
-        float spec = pow(clamp(dot(n, h), 0.0, 1.0), 32.0) * 0.12 * step(0.0, nl);
+        float s = clamp(dot(n, h), 0.0, 1.0);
+        s *= s; s *= s; s *= s; s *= s; s *= s;
+        float spec = s * 0.12 * step(0.0, nl);
         lit = base.rgb * (ambient * 0.8 + sunColor * diffuse * 0.6) + (rim + spec) * sunColor;
     }
     lit += emission;

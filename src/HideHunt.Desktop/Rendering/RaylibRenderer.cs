@@ -60,19 +60,29 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         var light = f.Lighting;
         var sky = f.Camera?.Background ?? light.SkyColor;
+        long g = GlClock.Enter();
         Raylib.ClearBackground(ToRl(sky));
+        GlClock.Leave(g);
         DrawCallsLastFrame = 0;
         if (f.Camera == null) return;
 
-        Raylib.BeginMode3D(_camera3D);
         // Our own matrices: the world is x right, y up, z forward, which needs a mirrored view.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(f.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(f.View));
+        var projection = Matrix4x4.Transpose(f.Projection);
+        var view = Matrix4x4.Transpose(f.View);
+        g = GlClock.Enter();
+        Raylib.BeginMode3D(_camera3D);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        GlClock.Leave(g);
         SetFrameUniforms(f, light);
 
+        g = GlClock.Enter();
         Rlgl.EnableDepthMask();
+        GlClock.Leave(g);
         for (int i = 0; i < f.OpaqueCount; i++) Draw(f.Opaque[i]);
+        g = GlClock.Enter();
         Rlgl.DisableDepthMask();
+        GlClock.Leave(g);
         for (int i = 0; i < f.ShadowCount; i++) Draw(f.Shadows[i]);
         for (int i = 0; i < f.TranslucentCount; i++) Draw(f.Translucent[i]);
         if (f.ParticleMesh.IndexCount > 0)
@@ -81,14 +91,20 @@ public sealed unsafe class RaylibRenderer : IRenderer
         DrawBillboards(f);
         if (DebugDraw != null)
         {
+            g = GlClock.Enter();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthTest();
+            GlClock.Leave(g);
             DebugDraw(_debugLines);
+            g = GlClock.Enter();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
+            GlClock.Leave(g);
         }
+        g = GlClock.Enter();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        GlClock.Leave(g);
 
         _labels.Draw(f);
     }
@@ -123,14 +139,19 @@ public sealed unsafe class RaylibRenderer : IRenderer
         float vcol = m.VertexColors ? 1f : 0f;
         if (vcol != _lastVertexColor) { SetFloat(_locVertexColor, vcol); _lastVertexColor = vcol; }
         SetCulling(!m.DoubleSided);
-        Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(item.World));
+        var world = Matrix4x4.Transpose(item.World);
+        long g = GlClock.Enter();
+        Raylib.DrawMesh(gpu, _material, world);
+        GlClock.Leave(g);
         DrawCallsLastFrame++;
     }
 
     private void SetCulling(bool on)
     {
         if (on == _cullingOn) return;
+        long g = GlClock.Enter();
         if (on) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        GlClock.Leave(g);
         _cullingOn = on;
     }
 
@@ -144,16 +165,18 @@ public sealed unsafe class RaylibRenderer : IRenderer
             var p = f.Billboards[i].Position;
             var r = right * (b.Size.X * 0.5f); var u = up * (b.Size.Y * 0.5f);
             uint tex = b.Texture != null ? _textures.Get(b.Texture).Id : _white.Texture.Id;
+            var c = ToRl(b.Color);
+            long g = GlClock.Enter();
             if (b.AlwaysOnTop) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthTest(); }
             Rlgl.SetTexture(tex);
             Rlgl.Begin(DrawMode.Quads);
-            var c = ToRl(b.Color);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             // Counter-clockwise on screen: bottom-left, bottom-right, top-right, top-left.
             Vtx(p - r - u, 0, 1); Vtx(p + r - u, 1, 1); Vtx(p + r + u, 1, 0); Vtx(p - r + u, 0, 0);
             Rlgl.End();
             Rlgl.SetTexture(0);
             if (b.AlwaysOnTop) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthTest(); }
+            GlClock.Leave(g);
         }
     }
 
@@ -162,13 +185,17 @@ public sealed unsafe class RaylibRenderer : IRenderer
     private void SetVec3(int loc, Vector3 v)
     {
         if (loc < 0) return;
+        long g = GlClock.Enter();
         Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
+        GlClock.Leave(g);
     }
 
     private void SetFloat(int loc, float v)
     {
         if (loc < 0) return;
+        long g = GlClock.Enter();
         Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Float);
+        GlClock.Leave(g);
     }
 
     internal static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
@@ -188,6 +215,12 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     private sealed class DebugLines : IDebugDraw
     {
-        public void Line(Vector3 a, Vector3 b, EngineColor color) => Raylib.DrawLine3D(a, b, ToRl(color));
+        public void Line(Vector3 a, Vector3 b, EngineColor color)
+        {
+            var c = ToRl(color);
+            long g = GlClock.Enter();
+            Raylib.DrawLine3D(a, b, c);
+            GlClock.Leave(g);
+        }
     }
 }
