@@ -6,7 +6,9 @@ namespace HideHunt.Desktop;
 /// <summary>
 /// The host's own per-frame figures: main-thread milliseconds of the frame's work (the world's frame,
 /// collecting the scene and submitting draws, not the swap), how much of that was spent inside raylib's
-/// GL layer and the driver (<see cref="GlClock"/>), and bytes allocated per frame once warmed up.
+/// GL layer and the driver (<see cref="GlClock"/>), bytes allocated per frame once warmed up, and the
+/// whole process's CPU time per frame (every thread: a software GL driver rasterizes on its own threads,
+/// so this is the work a frame costs the machine, which wall time on a busy machine hides).
 /// Samples go into preallocated rings so measuring allocates nothing.
 /// </summary>
 internal sealed class FrameStats
@@ -18,6 +20,8 @@ internal sealed class FrameStats
     private readonly long _warmup;
     private long _allocStart = -1, _allocEnd;
     private long _allocFrames;
+    private TimeSpan _cpuStart, _cpuEnd;
+    private long _cpuFrames;
     private readonly long _started = Stopwatch.GetTimestamp();
     private long _ended;
 
@@ -34,7 +38,9 @@ internal sealed class FrameStats
     /// <summary>Call at the top of a frame.</summary>
     public void BeginFrame()
     {
-        if (Frames == _warmup) _allocStart = GC.GetAllocatedBytesForCurrentThread();
+        if (Frames != _warmup) return;
+        _cpuStart = Environment.CpuUsage.TotalTime;
+        _allocStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Call once the frame's work is submitted: records its time, the part of it spent inside GL,
@@ -51,7 +57,15 @@ internal sealed class FrameStats
     /// <summary>Call at the end of a frame, after the swap.</summary>
     public void EndFrame() => Frames++;
 
-    public void Stop() => _ended = Stopwatch.GetTimestamp();
+    public void Stop()
+    {
+        _ended = Stopwatch.GetTimestamp();
+        _cpuEnd = Environment.CpuUsage.TotalTime;
+        _cpuFrames = Math.Max(0, Frames - _warmup);
+    }
+
+    /// <summary>CPU milliseconds of every thread of the process per frame after the warm-up (0 before <see cref="Stop"/>).</summary>
+    public double ProcessCpuMsPerFrame => _cpuFrames > 0 ? (_cpuEnd - _cpuStart).TotalMilliseconds / _cpuFrames : 0;
 
     public double AllocBytesPerFrame => _allocFrames > 0 ? (_allocEnd - _allocStart) / (double)_allocFrames : 0;
 
@@ -63,9 +77,9 @@ internal sealed class FrameStats
         var gl = Sorted(_glMs, n);
         var outside = Sorted(_outsideGlMs, n);
         var ci = CultureInfo.InvariantCulture;
-        return string.Format(ci, "frames={0} wallSeconds={1:0.000} fps={2:0.0} cpuMsP50={3:0.000} cpuMsP99={4:0.000} glMsP50={5:0.000} outsideGlMsP50={6:0.000} outsideGlMsP99={7:0.000} allocBytesPerFrame={8:0.0}",
+        return string.Format(ci, "frames={0} wallSeconds={1:0.000} fps={2:0.0} cpuMsP50={3:0.000} cpuMsP99={4:0.000} glMsP50={5:0.000} outsideGlMsP50={6:0.000} outsideGlMsP99={7:0.000} processCpuMsPerFrame={9:0.00} allocBytesPerFrame={8:0.0}",
             Frames, wall, wall > 0 ? Frames / wall : 0, Percentile(cpu, 50), Percentile(cpu, 99), Percentile(gl, 50),
-            Percentile(outside, 50), Percentile(outside, 99), AllocBytesPerFrame);
+            Percentile(outside, 50), Percentile(outside, 99), AllocBytesPerFrame, ProcessCpuMsPerFrame);
     }
 
     private static float[] Sorted(float[] ring, int n)

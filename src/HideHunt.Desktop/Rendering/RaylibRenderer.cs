@@ -9,20 +9,17 @@ namespace HideHunt.Desktop.Rendering;
 /// <summary>
 /// Draws a collected <see cref="RenderFrame"/> with raylib: opaque meshes front to back, blob
 /// shadows, translucent meshes back to front without depth writes, particles, billboards, debug
-/// lines, then screen-space labels. One lit shader of our own does all mesh lighting.
+/// lines, then screen-space labels. One lit shader of our own does all mesh lighting (in a textured
+/// and a plain variant).
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer
 {
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly LabelPainter _labels = new();
-    private readonly Shader _shader;
-    private Raylib_cs.Material _material;
-    private readonly RlTexture2DHolder _white;
-    private readonly int _locToSun, _locSunColor, _locAmbSky, _locAmbGround, _locFogColor, _locFogDensity, _locFogStart, _locViewPos;
-    private readonly int _locEmission, _locUnlit, _locVertexColor;
-    private Vector3 _lastEmission = new(-1);
-    private float _lastUnlit = -1, _lastVertexColor = -1;
+    private readonly LitProgram _plain = new(textured: false);
+    private readonly LitProgram _textured = new(textured: true);
+    private readonly Raylib_cs.Texture2D _white;
     private bool _cullingOn = true;
     private Camera3D _camera3D = new() { Position = new Vector3(0, 0, -1), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60, Projection = CameraProjection.Perspective };
 
@@ -34,24 +31,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     public RaylibRenderer()
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _white = new RlTexture2DHolder { Texture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture };
-        _locToSun = Raylib.GetShaderLocation(_shader, "toSun");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _locAmbSky = Raylib.GetShaderLocation(_shader, "ambientSky");
-        _locAmbGround = Raylib.GetShaderLocation(_shader, "ambientGround");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogDensity = Raylib.GetShaderLocation(_shader, "fogDensity");
-        _locFogStart = Raylib.GetShaderLocation(_shader, "fogStart");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _locVertexColor = Raylib.GetShaderLocation(_shader, "useVertexColor");
+        _white = _plain.DefaultTexture;
     }
-
-    private sealed class RlTexture2DHolder { public Raylib_cs.Texture2D Texture; }
 
     public int MeshUploads => _meshes.Uploads;
     public int MeshUpdates => _meshes.Updates;
@@ -113,14 +94,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         var toSun = -Vector3.Normalize(l.SunDirection);
         var sun = Rgb(l.SunColor) * l.SunIntensity;
-        SetVec3(_locToSun, toSun);
-        SetVec3(_locSunColor, sun);
-        SetVec3(_locAmbSky, Rgb(l.AmbientSky));
-        SetVec3(_locAmbGround, Rgb(l.AmbientGround));
-        SetVec3(_locFogColor, Rgb(l.FogColor));
-        SetFloat(_locFogDensity, l.FogDensity);
-        SetFloat(_locFogStart, l.FogStart);
-        SetVec3(_locViewPos, f.CameraPosition);
+        _plain.SetFrame(toSun, sun, Rgb(l.AmbientSky), Rgb(l.AmbientGround), Rgb(l.FogColor), l.FogDensity, l.FogStart, f.CameraPosition);
+        _textured.SetFrame(toSun, sun, Rgb(l.AmbientSky), Rgb(l.AmbientGround), Rgb(l.FogColor), l.FogDensity, l.FogStart, f.CameraPosition);
     }
 
     private void Draw(in DrawItem item)
@@ -129,19 +104,15 @@ public sealed unsafe class RaylibRenderer : IRenderer
         var m = item.Material;
         var c = m.EffectiveColor;
         c.A *= item.Alpha;
-        var maps = _material.Maps;
+        var program = m.Texture != null ? _textured : _plain;
+        var maps = program.Material.Maps;
         maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
-        maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? _textures.Get(m.Texture) : _white.Texture;
-        var e = Rgb(m.Emission);
-        if (e != _lastEmission) { SetVec3(_locEmission, e); _lastEmission = e; }
-        float unlit = m.Unlit ? 1f : 0f;
-        if (unlit != _lastUnlit) { SetFloat(_locUnlit, unlit); _lastUnlit = unlit; }
-        float vcol = m.VertexColors ? 1f : 0f;
-        if (vcol != _lastVertexColor) { SetFloat(_locVertexColor, vcol); _lastVertexColor = vcol; }
+        maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? _textures.Get(m.Texture) : _white;
+        program.SetDraw(Rgb(m.Emission), m.Unlit ? 1f : 0f, m.VertexColors ? 1f : 0f);
         SetCulling(!m.DoubleSided);
         var world = Matrix4x4.Transpose(item.World);
         long g = GlClock.Enter();
-        Raylib.DrawMesh(gpu, _material, world);
+        Raylib.DrawMesh(gpu, program.Material, world);
         GlClock.Leave(g);
         DrawCallsLastFrame++;
     }
@@ -164,7 +135,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
             var b = f.Billboards[i].Billboard;
             var p = f.Billboards[i].Position;
             var r = right * (b.Size.X * 0.5f); var u = up * (b.Size.Y * 0.5f);
-            uint tex = b.Texture != null ? _textures.Get(b.Texture).Id : _white.Texture.Id;
+            uint tex = b.Texture != null ? _textures.Get(b.Texture).Id : _white.Id;
             var c = ToRl(b.Color);
             long g = GlClock.Enter();
             if (b.AlwaysOnTop) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthTest(); }
@@ -182,22 +153,6 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     private static void Vtx(Vector3 p, float u, float v) { Rlgl.TexCoord2f(u, v); Rlgl.Vertex3f(p.X, p.Y, p.Z); }
 
-    private void SetVec3(int loc, Vector3 v)
-    {
-        if (loc < 0) return;
-        long g = GlClock.Enter();
-        Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
-        GlClock.Leave(g);
-    }
-
-    private void SetFloat(int loc, float v)
-    {
-        if (loc < 0) return;
-        long g = GlClock.Enter();
-        Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Float);
-        GlClock.Leave(g);
-    }
-
     internal static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     internal static RlColor ToRl(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
@@ -209,8 +164,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
         _meshes.Dispose();
         _textures.Dispose();
         _labels.Dispose();
-        _material.Shader = new Shader(); // the default material must not free our shader twice
-        Raylib.UnloadShader(_shader);
+        _plain.Dispose();
+        _textured.Dispose();
     }
 
     private sealed class DebugLines : IDebugDraw
