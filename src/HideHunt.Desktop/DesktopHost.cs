@@ -79,6 +79,7 @@ public static class DesktopHost
         {
             stats.BeginFrame();
             long t0 = Stopwatch.GetTimestamp();
+            long gl0 = GlClock.Ticks;
             world.Host.ScreenWidth = Raylib.GetScreenWidth();
             world.Host.ScreenHeight = Raylib.GetScreenHeight();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -90,24 +91,38 @@ public static class DesktopHost
             world.RunFrame(Raylib.GetFrameTime());
             long t1 = Stopwatch.GetTimestamp();
 
+            long g = GlClock.Enter();
             Raylib.BeginDrawing();
+            GlClock.Leave(g);
             int w = world.Host.ScreenWidth, h = world.Host.ScreenHeight;
             var frame = render.Collect(w, h);
             long t2 = Stopwatch.GetTimestamp();
             renderer.DebugDraw = debugView ? drawDebug : null;
             renderer.Render(frame);
             long t3 = Stopwatch.GetTimestamp();
-            if (Prof) { _pr += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds; _pc += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds; _pd += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds; }
+            long gl3 = GlClock.Ticks;
             var overlays = world.Host.Overlays;
             for (int i = 0; i < overlays.Count; i++) overlays[i].DrawOverlay(w, h);
+            long t4 = Stopwatch.GetTimestamp();
+            long gl4 = GlClock.Ticks;
+            g = GlClock.Enter();
             Rlgl.DrawRenderBatchActive();
-            stats.EndWork(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            GlClock.Leave(g);
+            long t5 = Stopwatch.GetTimestamp();
+            if (Prof)
+            {
+                _pr += Ms(t1 - t0); _pc += Ms(t2 - t1); _pd += Ms(t3 - t2); _pdGl += GlClock.ToMs(gl3 - gl0);
+                _po += Ms(t4 - t3); _poGl += GlClock.ToMs(gl4 - gl3); _pf += Ms(t5 - t4);
+            }
+            stats.EndWork(Ms(t5 - t0), GlClock.ToMs(GlClock.Ticks - gl0));
 
             bool last = options.Frames != null && stats.Frames + 1 >= options.Frames;
             if (last && options.Screenshot != null) SaveScreenshot(Path.GetFullPath(options.Screenshot));
             bool captured = pendingScreenshot != null;
             if (captured) { SaveScreenshot(pendingScreenshot); pendingScreenshot = null; }
+            long t6 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing(); // raylib's own F12 copy is written in here
+            if (Prof) _ps += Ms(Stopwatch.GetTimestamp() - t6);
             if (captured) RaylibCaptureFolder.RemoveRaylibCopies(RaylibCaptureFolder.Folder(world.Host.DataDir));
             world.EndFrame();
             stats.EndFrame();
@@ -115,14 +130,21 @@ public static class DesktopHost
         stats.Stop();
         world.Host.WallSeconds = loopClock.Elapsed.TotalSeconds;
         world.Host.RunExitHandlers(world);
-        if (Prof) Console.Out.WriteLine($"PROF run={_pr / stats.Frames:0.000} collect={_pc / stats.Frames:0.000} render={_pd / stats.Frames:0.000}");
+        if (Prof)
+        {
+            double nf = stats.Frames;
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"PROF ms/frame run={_pr / nf:0.000} collect={_pc / nf:0.000} render={_pd / nf:0.000} (gl {_pdGl / nf:0.000}) overlays={_po / nf:0.000} (gl {_poGl / nf:0.000}) flush={_pf / nf:0.000} swap={_ps / nf:0.000}"));
+        }
         Console.Out.WriteLine(stats.Summary());
         Console.Out.Flush();
         return world.Host.ExitCode;
     }
 
     private static readonly bool Prof = Environment.GetEnvironmentVariable("HH_PROF") == "1";
-    private static double _pr, _pc, _pd;
+    private static double _pr, _pc, _pd, _pdGl, _po, _poGl, _pf, _ps;
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static string ScreenshotPath(string dataDir) =>
         Path.Combine(dataDir ?? ".", "screenshots", $"hidehunt-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");

@@ -47,11 +47,14 @@ internal sealed unsafe class LabelPainter : IDisposable
                 var pos = new Vector2(item.Screen.X - extent.X * 0.5f, item.Screen.Y - extent.Y);
                 var outline = RaylibRenderer.ToRl(label.OutlineColor);
                 float o = MathF.Max(1.5f, size * 0.08f);
+                var main = RaylibRenderer.ToRl(label.Color);
+                long g = GlClock.Enter();
                 Raylib.DrawTextEx(_font, sb, pos + new Vector2(-o, 0), size, spacing, outline);
                 Raylib.DrawTextEx(_font, sb, pos + new Vector2(o, 0), size, spacing, outline);
                 Raylib.DrawTextEx(_font, sb, pos + new Vector2(0, -o), size, spacing, outline);
                 Raylib.DrawTextEx(_font, sb, pos + new Vector2(0, o), size, spacing, outline);
-                Raylib.DrawTextEx(_font, sb, pos, size, spacing, RaylibRenderer.ToRl(label.Color));
+                Raylib.DrawTextEx(_font, sb, pos, size, spacing, main);
+                GlClock.Leave(g);
             }
         }
     }

@@ -3,37 +3,49 @@ namespace HideHunt.Desktop.Rendering;
 /// <summary>
 /// The world's lighting: one warm sun, a sky/ground ambient fill, a soft rim so rounded toys read
 /// against the floor, emission, and distance fog in the sky colour that hides the map's edges.
+/// Two variants: with a texture, and without one, which skips the texture lookup and its coordinate
+/// (a software rasterizer pays for both on every pixel, and most of the world is plain colour).
 /// </summary>
 internal static class LitShader
 {
-    public const string Vertex = @"#version 330
-in vec3 vertexPosition;
+    private const string Version = "#version 330\n";
+    private const string TexturedDefine = "#define TEXTURED\n";
+
+    public static string VertexSource(bool textured) => Version + (textured ? TexturedDefine : "") + Vertex;
+    public static string FragmentSource(bool textured) => Version + (textured ? TexturedDefine : "") + Fragment;
+
+    private const string Vertex = @"in vec3 vertexPosition;
+#ifdef TEXTURED
 in vec2 vertexTexCoord;
+out vec2 fragTexCoord;
+#endif
 in vec3 vertexNormal;
 in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
 out vec3 fragPosition;
-out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragColor;
 void main()
 {
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+#ifdef TEXTURED
     fragTexCoord = vertexTexCoord;
+#endif
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     fragColor = vertexColor;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
 ";
 
-    public const string Fragment = @"#version 330
-in vec3 fragPosition;
-in vec2 fragTexCoord;
+    private const string Fragment = @"in vec3 fragPosition;
 in vec3 fragNormal;
 in vec4 fragColor;
+#ifdef TEXTURED
+in vec2 fragTexCoord;
 uniform sampler2D texture0;
+#endif
 uniform vec4 colDiffuse;
 uniform vec3 toSun;
 uniform vec3 sunColor;
@@ -49,9 +61,12 @@ uniform float useVertexColor;
 out vec4 finalColor;
 void main()
 {
-    vec4 tex = texture(texture0, fragTexCoord);
     vec4 vcol = mix(vec4(1.0), fragColor, useVertexColor);
-    vec4 base = tex * colDiffuse * vcol;
+#ifdef TEXTURED
+    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * vcol;
+#else
+    vec4 base = colDiffuse * vcol;
+#endif
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     vec3 v = normalize(viewPos - fragPosition);
@@ -63,9 +78,13 @@ void main()
         float nl = dot(n, toSun);
         float diffuse = clamp(nl * 0.5 + 0.5, 0.0, 1.0);
         vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-        float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * 0.18;
+        // Powers by multiplying: the same rim and highlight as pow() without a log and an exp per pixel.
+        float r = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+        float rim = r * r * r * 0.18;
         vec3 h = normalize(toSun + v);
-        float spec = pow(clamp(dot(n, h), 0.0, 1.0), 32.0) * 0.12 * step(0.0, nl);
+        float s = clamp(dot(n, h), 0.0, 1.0);
+        s *= s; s *= s; s *= s; s *= s; s *= s;
+        float spec = s * 0.12 * step(0.0, nl);
         lit = base.rgb * (ambient * 0.8 + sunColor * diffuse * 0.6) + (rim + spec) * sunColor;
     }
     lit += emission;

@@ -35,7 +35,7 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         else if (e.Version != mesh.Version)
         {
-            if (e.StorageVersion != mesh.StorageVersion) { Raylib.UnloadMesh(e.Gpu); Upload(mesh, e); }
+            if (e.StorageVersion != mesh.StorageVersion) { long t = GlClock.Enter(); Raylib.UnloadMesh(e.Gpu); GlClock.Leave(t); Upload(mesh, e); }
             else Update(mesh, e);
         }
         gpu = e.Gpu;
@@ -62,7 +62,9 @@ internal sealed unsafe class MeshCache : IDisposable
         fixed (void* p = m.Uvs) Buffer.MemoryCopy(p, g.TexCoords, vcap * 8L, m.VertexCount * 8L);
         fixed (void* p = m.Colors) Buffer.MemoryCopy(p, g.Colors, vcap * 4L, m.VertexCount * 4L);
         fixed (void* p = m.Indices) Buffer.MemoryCopy(p, g.Indices, icap * 2L, m.IndexCount * 2L);
+        long t = GlClock.Enter();
         Raylib.UploadMesh(ref g, m.Dynamic);
+        GlClock.Leave(t);
         g.VertexCount = m.VertexCount;
         g.TriangleCount = m.IndexCount / 3;
         e.Gpu = g;
@@ -75,6 +77,7 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         var g = e.Gpu;
         int vc = m.VertexCount, ic = m.IndexCount;
+        long t = GlClock.Enter();
         if (vc > 0)
         {
             fixed (void* p = m.Positions) Raylib.UpdateMeshBuffer(g, RlMesh.VboIdIndexVertices, p, vc * 12, 0);
@@ -83,6 +86,7 @@ internal sealed unsafe class MeshCache : IDisposable
             fixed (void* p = m.Colors) Raylib.UpdateMeshBuffer(g, RlMesh.VboIdIndexColors, p, vc * 4, 0);
         }
         if (ic > 0) fixed (void* p = m.Indices) Raylib.UpdateMeshBuffer(g, RlMesh.VboIdIndexIndices, p, ic * 2, 0);
+        GlClock.Leave(t);
         g.VertexCount = vc;
         g.TriangleCount = ic / 3;
         e.Gpu = g;

@@ -9,20 +9,17 @@ namespace HideHunt.Desktop.Rendering;
 /// <summary>
 /// Draws a collected <see cref="RenderFrame"/> with raylib: opaque meshes front to back, blob
 /// shadows, translucent meshes back to front without depth writes, particles, billboards, debug
-/// lines, then screen-space labels. One lit shader of our own does all mesh lighting.
+/// lines, then screen-space labels. One lit shader of our own does all mesh lighting (in a textured
+/// and a plain variant).
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer
 {
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly LabelPainter _labels = new();
-    private readonly Shader _shader;
-    private Raylib_cs.Material _material;
-    private readonly RlTexture2DHolder _white;
-    private readonly int _locToSun, _locSunColor, _locAmbSky, _locAmbGround, _locFogColor, _locFogDensity, _locFogStart, _locViewPos;
-    private readonly int _locEmission, _locUnlit, _locVertexColor;
-    private Vector3 _lastEmission = new(-1);
-    private float _lastUnlit = -1, _lastVertexColor = -1;
+    private readonly LitProgram _plain = new(textured: false);
+    private readonly LitProgram _textured = new(textured: true);
+    private readonly Raylib_cs.Texture2D _white;
     private bool _cullingOn = true;
     private Camera3D _camera3D = new() { Position = new Vector3(0, 0, -1), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60, Projection = CameraProjection.Perspective };
 
@@ -34,24 +31,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     public RaylibRenderer()
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _white = new RlTexture2DHolder { Texture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture };
-        _locToSun = Raylib.GetShaderLocation(_shader, "toSun");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _locAmbSky = Raylib.GetShaderLocation(_shader, "ambientSky");
-        _locAmbGround = Raylib.GetShaderLocation(_shader, "ambientGround");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogDensity = Raylib.GetShaderLocation(_shader, "fogDensity");
-        _locFogStart = Raylib.GetShaderLocation(_shader, "fogStart");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _locVertexColor = Raylib.GetShaderLocation(_shader, "useVertexColor");
+        _white = _plain.DefaultTexture;
     }
-
-    private sealed class RlTexture2DHolder { public Raylib_cs.Texture2D Texture; }
 
     public int MeshUploads => _meshes.Uploads;
     public int MeshUpdates => _meshes.Updates;
@@ -60,19 +41,29 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         var light = f.Lighting;
         var sky = f.Camera?.Background ?? light.SkyColor;
+        long g = GlClock.Enter();
         Raylib.ClearBackground(ToRl(sky));
+        GlClock.Leave(g);
         DrawCallsLastFrame = 0;
         if (f.Camera == null) return;
 
-        Raylib.BeginMode3D(_camera3D);
         // Our own matrices: the world is x right, y up, z forward, which needs a mirrored view.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(f.Projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(f.View));
+        var projection = Matrix4x4.Transpose(f.Projection);
+        var view = Matrix4x4.Transpose(f.View);
+        g = GlClock.Enter();
+        Raylib.BeginMode3D(_camera3D);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        GlClock.Leave(g);
         SetFrameUniforms(f, light);
 
+        g = GlClock.Enter();
         Rlgl.EnableDepthMask();
+        GlClock.Leave(g);
         for (int i = 0; i < f.OpaqueCount; i++) Draw(f.Opaque[i]);
+        g = GlClock.Enter();
         Rlgl.DisableDepthMask();
+        GlClock.Leave(g);
         for (int i = 0; i < f.ShadowCount; i++) Draw(f.Shadows[i]);
         for (int i = 0; i < f.TranslucentCount; i++) Draw(f.Translucent[i]);
         if (f.ParticleMesh.IndexCount > 0)
@@ -81,14 +72,20 @@ public sealed unsafe class RaylibRenderer : IRenderer
         DrawBillboards(f);
         if (DebugDraw != null)
         {
+            g = GlClock.Enter();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthTest();
+            GlClock.Leave(g);
             DebugDraw(_debugLines);
+            g = GlClock.Enter();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
+            GlClock.Leave(g);
         }
+        g = GlClock.Enter();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        GlClock.Leave(g);
 
         _labels.Draw(f);
     }
@@ -97,14 +94,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         var toSun = -Vector3.Normalize(l.SunDirection);
         var sun = Rgb(l.SunColor) * l.SunIntensity;
-        SetVec3(_locToSun, toSun);
-        SetVec3(_locSunColor, sun);
-        SetVec3(_locAmbSky, Rgb(l.AmbientSky));
-        SetVec3(_locAmbGround, Rgb(l.AmbientGround));
-        SetVec3(_locFogColor, Rgb(l.FogColor));
-        SetFloat(_locFogDensity, l.FogDensity);
-        SetFloat(_locFogStart, l.FogStart);
-        SetVec3(_locViewPos, f.CameraPosition);
+        _plain.SetFrame(toSun, sun, Rgb(l.AmbientSky), Rgb(l.AmbientGround), Rgb(l.FogColor), l.FogDensity, l.FogStart, f.CameraPosition);
+        _textured.SetFrame(toSun, sun, Rgb(l.AmbientSky), Rgb(l.AmbientGround), Rgb(l.FogColor), l.FogDensity, l.FogStart, f.CameraPosition);
     }
 
     private void Draw(in DrawItem item)
@@ -113,24 +104,25 @@ public sealed unsafe class RaylibRenderer : IRenderer
         var m = item.Material;
         var c = m.EffectiveColor;
         c.A *= item.Alpha;
-        var maps = _material.Maps;
+        var program = m.Texture != null ? _textured : _plain;
+        var maps = program.Material.Maps;
         maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
-        maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? _textures.Get(m.Texture) : _white.Texture;
-        var e = Rgb(m.Emission);
-        if (e != _lastEmission) { SetVec3(_locEmission, e); _lastEmission = e; }
-        float unlit = m.Unlit ? 1f : 0f;
-        if (unlit != _lastUnlit) { SetFloat(_locUnlit, unlit); _lastUnlit = unlit; }
-        float vcol = m.VertexColors ? 1f : 0f;
-        if (vcol != _lastVertexColor) { SetFloat(_locVertexColor, vcol); _lastVertexColor = vcol; }
+        maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? _textures.Get(m.Texture) : _white;
+        program.SetDraw(Rgb(m.Emission), m.Unlit ? 1f : 0f, m.VertexColors ? 1f : 0f);
         SetCulling(!m.DoubleSided);
-        Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(item.World));
+        var world = Matrix4x4.Transpose(item.World);
+        long g = GlClock.Enter();
+        Raylib.DrawMesh(gpu, program.Material, world);
+        GlClock.Leave(g);
         DrawCallsLastFrame++;
     }
 
     private void SetCulling(bool on)
     {
         if (on == _cullingOn) return;
+        long g = GlClock.Enter();
         if (on) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        GlClock.Leave(g);
         _cullingOn = on;
     }
 
@@ -143,33 +135,23 @@ public sealed unsafe class RaylibRenderer : IRenderer
             var b = f.Billboards[i].Billboard;
             var p = f.Billboards[i].Position;
             var r = right * (b.Size.X * 0.5f); var u = up * (b.Size.Y * 0.5f);
-            uint tex = b.Texture != null ? _textures.Get(b.Texture).Id : _white.Texture.Id;
+            uint tex = b.Texture != null ? _textures.Get(b.Texture).Id : _white.Id;
+            var c = ToRl(b.Color);
+            long g = GlClock.Enter();
             if (b.AlwaysOnTop) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthTest(); }
             Rlgl.SetTexture(tex);
             Rlgl.Begin(DrawMode.Quads);
-            var c = ToRl(b.Color);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             // Counter-clockwise on screen: bottom-left, bottom-right, top-right, top-left.
             Vtx(p - r - u, 0, 1); Vtx(p + r - u, 1, 1); Vtx(p + r + u, 1, 0); Vtx(p - r + u, 0, 0);
             Rlgl.End();
             Rlgl.SetTexture(0);
             if (b.AlwaysOnTop) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthTest(); }
+            GlClock.Leave(g);
         }
     }
 
     private static void Vtx(Vector3 p, float u, float v) { Rlgl.TexCoord2f(u, v); Rlgl.Vertex3f(p.X, p.Y, p.Z); }
-
-    private void SetVec3(int loc, Vector3 v)
-    {
-        if (loc < 0) return;
-        Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
-    }
-
-    private void SetFloat(int loc, float v)
-    {
-        if (loc < 0) return;
-        Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Float);
-    }
 
     internal static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
@@ -182,12 +164,18 @@ public sealed unsafe class RaylibRenderer : IRenderer
         _meshes.Dispose();
         _textures.Dispose();
         _labels.Dispose();
-        _material.Shader = new Shader(); // the default material must not free our shader twice
-        Raylib.UnloadShader(_shader);
+        _plain.Dispose();
+        _textured.Dispose();
     }
 
     private sealed class DebugLines : IDebugDraw
     {
-        public void Line(Vector3 a, Vector3 b, EngineColor color) => Raylib.DrawLine3D(a, b, ToRl(color));
+        public void Line(Vector3 a, Vector3 b, EngineColor color)
+        {
+            var c = ToRl(color);
+            long g = GlClock.Enter();
+            Raylib.DrawLine3D(a, b, c);
+            GlClock.Leave(g);
+        }
     }
 }

@@ -17,14 +17,18 @@ internal sealed unsafe class TextureCache : IDisposable
             fixed (byte* p = t.Pixels)
             {
                 var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                long g = GlClock.Enter();
                 e = new Entry { Gpu = Raylib.LoadTextureFromImage(img), Version = t.Version };
+                Raylib.SetTextureFilter(e.Gpu, t.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
+                GlClock.Leave(g);
             }
-            Raylib.SetTextureFilter(e.Gpu, t.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
             _entries.Add(t, e);
         }
         else if (e.Version != t.Version)
         {
+            long g = GlClock.Enter();
             fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+            GlClock.Leave(g);
             e.Version = t.Version;
         }
         return e.Gpu;

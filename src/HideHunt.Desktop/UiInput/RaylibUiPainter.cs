@@ -20,7 +20,9 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     public const string FontDir = "/usr/share/fonts/truetype/dejavu/";
     private const int FontBaseSize = 96;
 
-    private readonly Dictionary<string, byte[]> _utf8 = new(256);
+    // Text goes to Raylib through one reused UTF-8 buffer: counters and clocks change their text every
+    // frame, and encoding a short line costs no more than looking it up in a cache would.
+    private byte[] _utf8 = new byte[256];
     private readonly Dictionary<EngineTexture, (RlTexture tex, int version)> _textures = new();
     private readonly List<UiRect> _scissors = new();
     private Font _regular, _bold;
@@ -67,15 +69,21 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     public void FillRect(in UiRect rect, EngineColor color)
     {
         if (color.A <= 0f || rect.IsEmpty) return;
-        Raylib.DrawRectangleRec(R(rect), C(color));
+        var c = C(color);
+        long g = GlClock.Enter();
+        Raylib.DrawRectangleRec(R(rect), c);
+        GlClock.Leave(g);
     }
 
     public void FillRoundedRect(in UiRect rect, float radius, EngineColor color)
     {
         if (color.A <= 0f || rect.IsEmpty) return;
         float shortSide = MathF.Min(rect.Width, rect.Height);
-        if (radius <= 0.5f) { Raylib.DrawRectangleRec(R(rect), C(color)); return; }
-        Raylib.DrawRectangleRounded(R(rect), Math.Clamp(2f * radius / shortSide, 0f, 1f), Segments(radius), C(color));
+        var c = C(color);
+        long g = GlClock.Enter();
+        if (radius <= 0.5f) Raylib.DrawRectangleRec(R(rect), c);
+        else Raylib.DrawRectangleRounded(R(rect), Math.Clamp(2f * radius / shortSide, 0f, 1f), Segments(radius), c);
+        GlClock.Leave(g);
     }
 
     public void StrokeRoundedRect(in UiRect rect, float radius, float thickness, EngineColor color)
@@ -86,13 +94,19 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         if (inner.IsEmpty) { FillRoundedRect(rect, radius, color); return; }
         float r = MathF.Max(0f, radius - thickness);
         float shortSide = MathF.Min(inner.Width, inner.Height);
-        Raylib.DrawRectangleRoundedLinesEx(R(inner), Math.Clamp(2f * r / shortSide, 0f, 1f), Segments(radius), thickness, C(color));
+        var c = C(color);
+        long g = GlClock.Enter();
+        Raylib.DrawRectangleRoundedLinesEx(R(inner), Math.Clamp(2f * r / shortSide, 0f, 1f), Segments(radius), thickness, c);
+        GlClock.Leave(g);
     }
 
     public void FillCircle(Vector2 center, float radius, EngineColor color)
     {
         if (color.A <= 0f || radius <= 0f) return;
-        Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Max(24, (int)(radius * 0.8f)), C(color));
+        var c = C(color);
+        long g = GlClock.Enter();
+        Raylib.DrawCircleSector(center, radius, 0f, 360f, Math.Max(24, (int)(radius * 0.8f)), c);
+        GlClock.Leave(g);
     }
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDeg, float sweepDeg, EngineColor color)
@@ -102,7 +116,10 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         float a0 = startDeg - 90f, a1 = startDeg + sweepDeg - 90f;
         if (a1 < a0) (a0, a1) = (a1, a0);
         int seg = Math.Max(6, (int)(MathF.Abs(sweepDeg) / 360f * Math.Max(24, outerRadius * 0.8f)));
-        Raylib.DrawRing(center, MathF.Max(0f, innerRadius), outerRadius, a0, a1, seg, C(color));
+        var c = C(color);
+        long g = GlClock.Enter();
+        Raylib.DrawRing(center, MathF.Max(0f, innerRadius), outerRadius, a0, a1, seg, c);
+        GlClock.Leave(g);
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color)
@@ -111,16 +128,22 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         // Raylib wants counter-clockwise order on screen; accept either.
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0f) (b, c) = (c, b);
-        Raylib.DrawTriangle(a, b, c, C(color));
+        var rc = C(color);
+        long g = GlClock.Enter();
+        Raylib.DrawTriangle(a, b, c, rc);
+        GlClock.Leave(g);
     }
 
     public void Line(Vector2 a, Vector2 b, float thickness, EngineColor color)
     {
         if (color.A <= 0f) return;
-        Raylib.DrawLineEx(a, b, thickness, C(color));
+        var c = C(color);
+        long g = GlClock.Enter();
+        Raylib.DrawLineEx(a, b, thickness, c);
         // Round caps so thick strokes (the close cross) do not look chopped.
-        Raylib.DrawCircleV(a, thickness * 0.5f, C(color));
-        Raylib.DrawCircleV(b, thickness * 0.5f, C(color));
+        Raylib.DrawCircleV(a, thickness * 0.5f, c);
+        Raylib.DrawCircleV(b, thickness * 0.5f, c);
+        GlClock.Leave(g);
     }
 
     public unsafe void DrawTexture(EngineTexture texture, in UiRect source, in UiRect dest, EngineColor tint)
@@ -128,6 +151,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         if (texture == null || tint.A <= 0f || dest.IsEmpty) return;
         if (!_textures.TryGetValue(texture, out var entry) || entry.version != texture.Version)
         {
+            long u = GlClock.Enter();
             fixed (byte* px = texture.Pixels)
             {
                 if (entry.tex.Id != 0 && entry.tex.Width == texture.Width && entry.tex.Height == texture.Height)
@@ -139,40 +163,46 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
                 }
             }
             Raylib.SetTextureFilter(entry.tex, texture.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
+            GlClock.Leave(u);
             entry.version = texture.Version;
             _textures[texture] = entry;
         }
-        Raylib.DrawTexturePro(entry.tex, R(source), R(dest), Vector2.Zero, 0f, C(tint));
+        var c = C(tint);
+        long g = GlClock.Enter();
+        Raylib.DrawTexturePro(entry.tex, R(source), R(dest), Vector2.Zero, 0f, c);
+        GlClock.Leave(g);
     }
 
     public unsafe void DrawText(string text, UiFont font, float size, Vector2 position, EngineColor color)
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0f) return;
         EnsureFonts();
-        var bytes = Utf8(text);
-        fixed (byte* p = bytes) Raylib.DrawTextEx(font == UiFont.Bold ? _bold : _regular, (sbyte*)p, position, size, Spacing(size), C(color));
+        var c = C(color);
+        fixed (byte* p = Utf8(text))
+        {
+            long g = GlClock.Enter();
+            Raylib.DrawTextEx(font == UiFont.Bold ? _bold : _regular, (sbyte*)p, position, size, Spacing(size), c);
+            GlClock.Leave(g);
+        }
     }
 
     public unsafe Vector2 MeasureText(string text, UiFont font, float size)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0f, size);
         EnsureFonts();
-        var bytes = Utf8(text);
-        fixed (byte* p = bytes) return Raylib.MeasureTextEx(font == UiFont.Bold ? _bold : _regular, (sbyte*)p, size, Spacing(size));
+        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(font == UiFont.Bold ? _bold : _regular, (sbyte*)p, size, Spacing(size));
     }
 
     private float Spacing(float size) => UsingFallbackFont ? size / 10f : 0f;
 
+    /// <summary>The text as zero-terminated UTF-8 in the shared buffer (valid until the next call).</summary>
     private byte[] Utf8(string text)
     {
-        if (_utf8.TryGetValue(text, out var b)) return b;
-        // Counters and timers make new strings; keep the cache bounded.
-        if (_utf8.Count > 4096) _utf8.Clear();
-        int n = Encoding.UTF8.GetByteCount(text);
-        b = new byte[n + 1];
-        Encoding.UTF8.GetBytes(text, 0, text.Length, b, 0);
-        _utf8[text] = b;
-        return b;
+        int max = text.Length * 3 + 1;
+        if (max > _utf8.Length) _utf8 = new byte[Math.Max(max, _utf8.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[n] = 0;
+        return _utf8;
     }
 
     public void PushScissor(in UiRect rect)
@@ -186,7 +216,9 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     {
         if (_scissors.Count == 0) return;
         _scissors.RemoveAt(_scissors.Count - 1);
+        long g = GlClock.Enter();
         Raylib.EndScissorMode();
+        GlClock.Leave(g);
         if (_scissors.Count > 0) Apply(_scissors[^1]);
     }
 
@@ -194,7 +226,9 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     {
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
         int w = Math.Max(0, (int)MathF.Ceiling(r.Right) - x), h = Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y);
+        long g = GlClock.Enter();
         Raylib.BeginScissorMode(x, y, w, h);
+        GlClock.Leave(g);
     }
 
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f), 4, 16);

@@ -9,7 +9,8 @@ namespace HideHunt.Scenes;
 /// <summary>
 /// A scene shaped like a level for measuring the renderer: a ground, 150 boxes merged by the static
 /// batcher, 10 characters of about 8 parts running in circles with animator poses, two translucent
-/// 50-triangle vision cones rewritten every frame, and labels over the characters.
+/// 50-triangle vision cones rewritten every frame, labels over the characters, and a round's HUD of
+/// 40 widgets whose clock, bar, gauge and counters change every frame.
 /// </summary>
 public sealed class RenderBenchSetup : IGameSetup
 {
@@ -75,6 +76,7 @@ public sealed class RenderBenchSetup : IGameSetup
             c.GetComponent<Animator>().SetFloat("Speed", 1f);
             if (seeker) Creatures.VisionCone(c, 5f, 60f, 50);
         }
+        RenderBenchHud.Build(world);
     }
 }
 

@@ -48,6 +48,27 @@ public class WindowRenderTests
         Assert.Empty(Directory.GetFileSystemEntries(cwd));
     }
 
+    /// <summary>
+    /// The level-like bench with its HUD: the frame's figures split our time from the time inside GL
+    /// (both measured, the split adding up), and the window path (raylib painter, renderer, labels)
+    /// allocates nothing per frame.
+    /// </summary>
+    [SkippableFact]
+    public void Render_bench_splits_its_time_from_gl_and_allocates_nothing_per_frame()
+    {
+        Skip.If(_fixture.SkipReason != null, _fixture.SkipReason);
+        var dir = Directory.CreateTempSubdirectory("hh-bench").FullName;
+        var (code, stdout, stderr) = GameProcess.Run(_fixture.Display, 120000, "--scene", "render-bench", "--frames", "300", "--fps-cap", "0", "--data-dir", dir);
+        Assert.True(code == 0, $"exit {code}\n{stdout}\n{stderr}");
+        var line = stdout.Split('\n').Last(l => l.StartsWith("frames=", StringComparison.Ordinal));
+        var figures = line.Trim().Split(' ').Select(kv => kv.Split('=')).ToDictionary(kv => kv[0], kv => double.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(300, figures["frames"]);
+        Assert.True(figures["allocBytesPerFrame"] == 0, line);
+        Assert.True(figures["glMsP50"] > 0, line);
+        Assert.True(figures["outsideGlMsP50"] > 0 && figures["outsideGlMsP50"] < figures["cpuMsP50"], line);
+        Assert.True(figures["processCpuMsPerFrame"] > 0, line);
+    }
+
     [Fact]
     public void Headless_runs_without_a_display()
     {
