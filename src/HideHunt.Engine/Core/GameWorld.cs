@@ -408,6 +408,7 @@ public sealed class GameWorld : IDisposable
             catch (Exception e) { ReportException(e, $"{c.GetType().Name}.OnDestroy on '{c.Name}'"); }
         }
         c.IsDestroyed = true;
+        c.GameObject.ForgetLookup();
         if ((c.Callbacks & ComponentCallbacks.Update) != 0) _update.Remove(c);
         if ((c.Callbacks & ComponentCallbacks.FixedUpdate) != 0) _fixed.Remove(c);
         if ((c.Callbacks & ComponentCallbacks.LateUpdate) != 0) _late.Remove(c);
