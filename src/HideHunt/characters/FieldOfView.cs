@@ -64,11 +64,10 @@ public class FieldOfView
         var p = Parameter;
         float fov = p.Fov;
         int n = p.RayCount;
-        float step = fov / (n - 1);
         float distance = p.ViewDistance;
         vertices[0] = Vector3.Zero;
         uv[0] = Vector2.Zero;
-        float angle = fov * 0.5f + 90f;
+        var fan = Fan(fov, n, distance);
         var holder = meshFilter.Transform;
         var origin = holder.Position;
         var rotation = holder.Rotation;
@@ -76,7 +75,7 @@ public class FieldOfView
         var own = character.CharacterController;
         for (int k = 0; k + 1 < vertices.Length; k++)
         {
-            var q = VectorUlti.GetVectorFromAngle(angle) * distance;
+            var q = fan[k];
             var dir = Vector3.Normalize(Vector3.Transform(q, rotation));
             // The seeker's own capsule would stop every ray at its skin.
             if (Physics.Raycast(origin, dir, out var hit, distance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, own))
@@ -90,9 +89,35 @@ public class FieldOfView
             triangles[3 * k] = 0;
             triangles[3 * k + 1] = k;
             triangles[3 * k + 2] = k + 1;
-            angle -= step;
         }
         UploadMesh();
+    }
+
+    private Vector3[] fanRays;
+    private float fanFov = float.NaN, fanDistance = float.NaN;
+    private int fanCount;
+
+    /// <summary>
+    /// The unblocked ray ends in the holder's frame, from the left edge of the cone to the right. They
+    /// only change with the parameters, so they are worked out once rather than with a sine and a
+    /// cosine per ray per tick (the same steps in the same order, so the same values).
+    /// </summary>
+    private Vector3[] Fan(float fov, int n, float distance)
+    {
+        int rays = vertices.Length - 1;
+        if (fanRays != null && fov == fanFov && distance == fanDistance && fanRays.Length == rays && fanCount == n) return fanRays;
+        fanRays ??= new Vector3[rays];
+        float step = fov / (n - 1);
+        float angle = fov * 0.5f + 90f;
+        for (int k = 0; k < rays; k++)
+        {
+            fanRays[k] = VectorUlti.GetVectorFromAngle(angle) * distance;
+            angle -= step;
+        }
+        fanFov = fov;
+        fanDistance = distance;
+        fanCount = n;
+        return fanRays;
     }
 
     /// <summary>Hides the cone; the mesh keeps its last shape.</summary>
