@@ -36,6 +36,14 @@ public class FieldOfView
         mesh = new Mesh("vision cone", n + 1, n * 3) { Dynamic = true };
         mesh.SetCounts(n + 1, n * 3);
         for (int i = 0; i <= n; i++) mesh.Normals[i] = Vector3.UnitY;
+        // The fan's triangles never change, only where its rim lies: they are written once.
+        for (int k = 0; k < n; k++)
+        {
+            triangles[3 * k] = 0;
+            triangles[3 * k + 1] = k;
+            triangles[3 * k + 2] = k + 1;
+        }
+        for (int i = 0; i < triangles.Length; i++) mesh.Indices[i] = (ushort)triangles[i];
         var renderer = meshFilter.GetComponentInChildren<MeshRenderer>(true) ?? meshFilter.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material ??= DefaultMaterial();
@@ -86,9 +94,6 @@ public class FieldOfView
             vertices[k + 1] = q;
             float m = q.Length() / distance;
             uv[k + 1] = new Vector2(m, m);
-            triangles[3 * k] = 0;
-            triangles[3 * k + 1] = k;
-            triangles[3 * k + 2] = k + 1;
         }
         UploadMesh();
     }
@@ -137,7 +142,6 @@ public class FieldOfView
         var pos = mesh.Positions;
         var muv = mesh.Uvs;
         var col = mesh.Colors;
-        var idx = mesh.Indices;
         for (int i = 0; i < vertices.Length; i++)
         {
             pos[i] = vertices[i];
@@ -145,7 +149,6 @@ public class FieldOfView
             float a = NEAR_ALPHA + (FAR_ALPHA - NEAR_ALPHA) * MathF.Min(1f, uv[i].X);
             col[i] = Color32.From(new Color(tint.R, tint.G, tint.B, a));
         }
-        for (int i = 0; i < triangles.Length; i++) idx[i] = (ushort)triangles[i];
         mesh.MarkChanged();
     }
 
