@@ -84,8 +84,9 @@ public class PhysicsBenchmarks
         return hits;
     }
 
-    /// <summary>A vision cone: 50 rays of 7 m over 90 degrees, directions made the way the game's cone makes
-    /// them (one sine and cosine for the fan, each ray turned from the last).</summary>
+    /// <summary>A vision cone: 50 rays of 7 m over 90 degrees. The directions come without a sine and cosine
+    /// per ray (one pair for the fan, each ray turned from the last); the game's cone does even less, as it
+    /// keeps its fan between draws and only mixes it with the holder's axes.</summary>
     [Benchmark]
     public int Cone50()
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HideHunt.Engine.Core;
 
 /// <summary>A scene object: a name, a transform, a layer and an ordered list of components.</summary>
@@ -70,16 +72,39 @@ public sealed class GameObject : EngineObject
         if (c.GameObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         c.GameObject = this;
         _components.Add(c);
+        ForgetLookup();
         World.OnComponentAdded(c);
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        _components.Remove(c);
+        ForgetLookup();
+    }
 
     public T GetComponent<T>() where T : class
     {
+        if (ReferenceEquals(_lookupType, typeof(T))) return Unsafe.As<T>(_lookupResult);
+        T found = null;
+        Component match = null;
         for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is T t && !_components[i].IsDestroyed) return t;
-        return null;
+            if (_components[i] is T t && !_components[i].IsDestroyed) { found = t; match = _components[i]; break; }
+        _lookupType = typeof(T);
+        _lookupResult = match;
+        return found;
+    }
+
+    // The last GetComponent answer (also a null one). The walks that ask every frame ask each object
+    // for the same kind again (the layout for a widget's rect, a ray for the character behind the
+    // collider it hit), and the type test on a shared generic is the slow part of the list walk.
+    // Adding or destroying a component of this object forgets it.
+    private Type _lookupType;
+    private Component _lookupResult;
+
+    internal void ForgetLookup()
+    {
+        _lookupType = null;
+        _lookupResult = null;
     }
 
     public bool TryGetComponent<T>(out T component) where T : class

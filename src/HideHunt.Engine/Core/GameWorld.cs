@@ -13,6 +13,10 @@ public sealed class GameWorld : IDisposable
     private static readonly Dictionary<Type, ComponentCallbacks> CallbackCache = new();
 
     private readonly List<GameObject> _objects = new(256);
+    // Destroyed objects leave _objects in one sweep rather than one search each: unloading a level
+    // destroys thousands, and a search per object made that quadratic. Every walk skips them meanwhile.
+    private int _destroyedInObjects;
+    private static readonly Predicate<GameObject> IsDestroyedObject = go => go.IsDestroyed;
     private readonly ComponentList _update = new();
     private readonly ComponentList _fixed = new();
     private readonly ComponentList _late = new();
@@ -53,7 +57,7 @@ public sealed class GameWorld : IDisposable
     public IReadOnlyList<string> Exceptions => _exceptions;
     public event Action<Exception, string> ExceptionRaised;
 
-    public int ObjectCount => _objects.Count;
+    public int ObjectCount { get { SweepDestroyedObjects(); return _objects.Count; } }
 
     // ------------------------------------------------------------------ systems
 
@@ -123,6 +127,7 @@ public sealed class GameWorld : IDisposable
         {
             try { _systems[i].LateFrame(t); } catch (Exception e) { ReportException(e, _systems[i].GetType().Name); }
         }
+        SweepDestroyedObjects();
         Timings.AddFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
 
@@ -219,8 +224,13 @@ public sealed class GameWorld : IDisposable
         _objects.Add(go);
     }
 
+    /// <summary>Counts every component ever added: a cache of found components is current while this is unchanged
+    /// (apart from destroyed ones, which callers skip).</summary>
+    public long ComponentsAdded { get; private set; }
+
     internal void OnComponentAdded(Component c)
     {
+        ComponentsAdded++;
         c.Seq = ++_seq;
         c.Callbacks = CallbacksOf(c.GetType());
         if (c.GameObject.ActiveInHierarchy)
@@ -321,7 +331,7 @@ public sealed class GameWorld : IDisposable
 
     internal void MoveToScene(GameObject go, Scene scene)
     {
-        if (go.Transform.Parent != null) go.Scene?.Roots.Remove(go);
+        if (go.Transform.Parent != null && go.Scene != null) RemoveRoot(go.Scene.Roots, go);
         SetSceneRecursive(go, scene);
     }
 
@@ -336,9 +346,24 @@ public sealed class GameWorld : IDisposable
     {
         if (go.IsDestroyed) return;
         if (go.Transform.Parent != null) go.Transform.SetParent(null, true);
-        go.Scene?.Roots.Remove(go);
+        if (go.Scene != null) RemoveRoot(go.Scene.Roots, go);
         SetSceneRecursive(go, Scenes.Persistent);
         Scenes.Persistent.Roots.Add(go);
+    }
+
+    /// <summary>
+    /// Takes an object out of a scene's roots by reference, looking from both ends at once: a new
+    /// object is parented right after it was registered (last), and a level's teardown destroys its
+    /// roots in order (first), so both usual cases are found at once instead of after a search of the
+    /// whole list through the overloaded equality.
+    /// </summary>
+    private static void RemoveRoot(List<GameObject> roots, GameObject go)
+    {
+        for (int lo = 0, hi = roots.Count - 1; lo <= hi; lo++, hi--)
+        {
+            if (ReferenceEquals(roots[hi], go)) { roots.RemoveAt(hi); return; }
+            if (ReferenceEquals(roots[lo], go)) { roots.RemoveAt(lo); return; }
+        }
     }
 
     internal void OnBecameRoot(GameObject go)
@@ -387,8 +412,8 @@ public sealed class GameWorld : IDisposable
         go.IsDestroyed = true;
         go.SetActiveInHierarchyFlag(false);
         if (detach) tr.DetachFromParentSilently();
-        go.Scene?.Roots.Remove(go);
-        _objects.Remove(go);
+        if (go.Scene != null) RemoveRoot(go.Scene.Roots, go);
+        _destroyedInObjects++;
     }
 
     private void DestroyComponent(Component c)
@@ -408,6 +433,7 @@ public sealed class GameWorld : IDisposable
             catch (Exception e) { ReportException(e, $"{c.GetType().Name}.OnDestroy on '{c.Name}'"); }
         }
         c.IsDestroyed = true;
+        c.GameObject.ForgetLookup();
         if ((c.Callbacks & ComponentCallbacks.Update) != 0) _update.Remove(c);
         if ((c.Callbacks & ComponentCallbacks.FixedUpdate) != 0) _fixed.Remove(c);
         if ((c.Callbacks & ComponentCallbacks.LateUpdate) != 0) _late.Remove(c);
@@ -462,7 +488,14 @@ public sealed class GameWorld : IDisposable
     }
 
     /// <summary>Every live object, in creation order (debug views, the renderer's scene walk).</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<GameObject> Objects { get { SweepDestroyedObjects(); return _objects; } }
+
+    private void SweepDestroyedObjects()
+    {
+        if (_destroyedInObjects == 0) return;
+        _destroyedInObjects = 0;
+        _objects.RemoveAll(IsDestroyedObject);
+    }
 
     // ------------------------------------------------------------------ application events
 

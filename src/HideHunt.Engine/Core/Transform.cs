@@ -17,9 +17,11 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; lets caches (colliders,
-    /// renderers) skip work when nothing moved.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes whenever this transform or an ancestor moved since the last read of it; lets caches
+    /// (colliders, renderers) skip work when nothing moved. Reading it brings the world pose up to date,
+    /// which is what lets a change under an ancestor that nobody read since stop there.</summary>
+    public int Version { get { Refresh(); return _version; } }
+    private int _version;
 
     /// <summary>Bumped on every change of any transform: a query that ran at the same value can trust
     /// every cached pose it took then (the physics skips its moving-collider sync between rays).</summary>
@@ -159,10 +161,24 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        bool wasDirty = _dirty;
         _dirty = true;
-        Version++;
+        _version++;
         GlobalVersion++;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        if (wasDirty) return; // the subtree below is already marked (see below)
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDescendantDirty();
+    }
+
+    // A descendant that is still dirty has not been read since an earlier change, and neither has
+    // anything below it (reading a pose refreshes every ancestor first), so its subtree is already
+    // marked and already carries a Version newer than any cache saw: a character moving every step
+    // with nothing drawing its parts then costs one flag test per child instead of a whole-tree walk.
+    private void MarkDescendantDirty()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        _version++;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDescendantDirty();
     }
 
     private void Refresh()

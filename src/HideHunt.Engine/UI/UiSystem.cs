@@ -29,6 +29,16 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
     private bool _dragChecked;
     private InputField _focused;
     private float _dt;
+    // The buttons and toggles met by the last layout, in walk order, with the interactable flag their
+    // fade groups gave them: when a frame's input reaches no widget, their looks are brought up to
+    // date from this list instead of laying every canvas out a second time.
+    private readonly List<(Selectable sel, bool interactable)> _looks = new(64);
+    private bool _preparedThisFrame;
+    // The pointer's hit after the frame's first layout, asked once for the look split and reused by
+    // the input pass (same layout, same point).
+    private RectTransform _hitMemo;
+    private Vector2 _hitMemoPos;
+    private long _hitMemoStamp = -1;
 
     private UiSystem(GameWorld world) { _world = world; }
 
@@ -83,6 +93,7 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
         ScreenHeight = Math.Max(1, height);
         if (_orderDirty) SortCanvases();
         _stamp++;
+        _looks.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
@@ -134,7 +145,11 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
             var g = rt.Group;
             if (g != null && g.IsActiveAndEnabled) { alpha *= g.alpha; inter &= g.interactable; blocks &= g.blocksRaycasts; }
             var sel = rt.Selectable;
-            if (updateLooks && sel != null && sel.IsActiveAndEnabled) sel.UpdateLook(ReferenceEquals(_hover, sel) && _pressed == null || ReferenceEquals(_pressed, sel), inter, _dt);
+            if (sel != null && sel.IsActiveAndEnabled)
+            {
+                if (updateLooks) sel.UpdateLook(LooksHighlighted(sel), inter, _dt);
+                _looks.Add((sel, inter));
+            }
             rt.Layout(parent.LocalMin, parent.LocalSize, parent.Origin, parent.Scale, k, ScreenHeight);
             ApplyNode(rt, alpha, inter, blocks, childClip);
             LayoutChildren(rt, k, updateLooks);
@@ -152,6 +167,25 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
             while (j >= 0 && Before(c, _canvases[j])) { _canvases[j + 1] = _canvases[j]; j--; }
             _canvases[j + 1] = c;
         }
+    }
+
+    private bool LooksHighlighted(Selectable sel) => ReferenceEquals(_hover, sel) && _pressed == null || ReferenceEquals(_pressed, sel);
+
+    /// <summary>
+    /// What a second layout with looks would do when nothing changed since the last one: every
+    /// selectable's look takes one step, and only if a squash changed a scale are the rects redone.
+    /// </summary>
+    private void UpdateLooksFromLastLayout()
+    {
+        bool rescaled = false;
+        for (int i = 0; i < _looks.Count; i++)
+        {
+            var (sel, inter) = _looks[i];
+            float before = sel.VisualScale;
+            sel.UpdateLook(LooksHighlighted(sel), inter, _dt);
+            if (sel.VisualScale != before) rescaled = true;
+        }
+        if (rescaled) Layout(ScreenWidth, ScreenHeight, false);
     }
 
     private static bool Before(Canvas a, Canvas b) => a.sortingOrder < b.sortingOrder || a.sortingOrder == b.sortingOrder && a.Registration < b.Registration;
@@ -189,7 +223,14 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
         return null;
     }
 
-    public bool IsOverWidget(Vector2 window) => HitTest(window) != null;
+    public bool IsOverWidget(Vector2 window)
+    {
+        var hit = HitTest(window);
+        _hitMemo = hit;
+        _hitMemoPos = window;
+        _hitMemoStamp = _stamp;
+        return hit != null;
+    }
 
     private static IPointerHandler HandlerFor(RectTransform rt)
     {
@@ -215,16 +256,26 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
 
     // ---------------------------------------------------------------- input
 
-    public void PrepareFrame(int screenWidth, int screenHeight) => Layout(screenWidth, screenHeight, false);
+    public void PrepareFrame(int screenWidth, int screenHeight)
+    {
+        Layout(screenWidth, screenHeight, false);
+        _preparedThisFrame = true;
+    }
 
     public void ProcessInput(InputSystem input)
     {
         _dt = _world.Time.UnscaledDeltaTime > 0f ? _world.Time.UnscaledDeltaTime : 1f / 60f;
+        // Only the input system's own order (layout, then this) leaves the last layout current.
+        bool layoutCurrent = _preparedThisFrame;
+        _preparedThisFrame = false;
         bool captured = input.Source.PointerCaptured;
         var pos = input.PointerPosition;
-        var hit = captured ? null : HitTest(pos);
+        var hit = captured ? null : layoutCurrent && _hitMemoStamp == _stamp && _hitMemoPos == pos ? _hitMemo : HitTest(pos);
+        _hitMemoStamp = -1;
         _hover = HandlerFor(hit);
         if (_pressed != null && !((Component)_pressed).IsActiveAndEnabled) _pressed = null;
+        // Whether any widget code ran: it may have changed anything, so the full layout follows.
+        bool reached = _focused != null;
 
         if (input.GetMouseButtonDown(0) && !captured)
         {
@@ -232,10 +283,12 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
             _pressed = _hover;
             _pressPos = _lastPos = pos;
             _dragChecked = _pressed is IDragTaker;
+            reached |= _pressed != null;
             _pressed?.OnPointerDown(new PointerEvent(pos, Vector2.Zero, pos, true));
         }
         else if (input.GetMouseButton(0) && _pressed != null)
         {
+            reached = true;
             var total = pos - _pressPos;
             if (!_dragChecked && total.Length() > DragThreshold)
             {
@@ -252,6 +305,7 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
         }
         if (!input.GetMouseButton(0) && _pressed != null)
         {
+            reached = true;
             var p = _pressed;
             _pressed = null;
             p.OnPointerUp(new PointerEvent(pos, pos - _lastPos, _pressPos, ReferenceEquals(_hover, p)));
@@ -263,7 +317,7 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
             for (var t = hit.Transform; t != null; t = t.Parent)
             {
                 var sr = t.GameObject.GetComponent<ScrollRect>();
-                if (sr != null && sr.IsActiveAndEnabled) { sr.OnWheel(input.WheelDelta); break; }
+                if (sr != null && sr.IsActiveAndEnabled) { reached = true; sr.OnWheel(input.WheelDelta); break; }
             }
         }
 
@@ -275,9 +329,13 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
         }
         if (_focused != null) _focused.BlinkCaret(_world.Time.UnscaledTimeAsDouble);
         if (!enterTaken && _focused == null && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetGamepadButtonDown(GamepadButton.South)))
-            FindDefaultButton()?.Click();
+        {
+            var b = FindDefaultButton();
+            if (b != null) { reached = true; b.Click(); }
+        }
         // Again with this frame's presses, so pressed looks and squashes show without a frame's lag.
-        Layout(ScreenWidth, ScreenHeight, true);
+        if (reached || !layoutCurrent) Layout(ScreenWidth, ScreenHeight, true);
+        else UpdateLooksFromLastLayout();
     }
 
     /// <summary>Starts editing a field (ending any other edit).</summary>

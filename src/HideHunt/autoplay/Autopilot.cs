@@ -165,8 +165,14 @@ public sealed class Autopilot : Component
 
     private Button FindButton(string name)
     {
-        _buttons.Clear();
-        World.FindObjectsOfType(_buttons);
+        // Every button, hidden ones too, found again only when components were added since: the
+        // screens are made once, and walking every object for each name cost more than the game.
+        if (_buttonsFoundAt != World.ComponentsAdded)
+        {
+            _buttons.Clear();
+            World.FindObjectsOfType(_buttons, includeInactive: true);
+            _buttonsFoundAt = World.ComponentsAdded;
+        }
         Button best = null;
         foreach (var b in _buttons)
         {
@@ -175,6 +181,8 @@ public sealed class Autopilot : Component
         }
         return best;
     }
+
+    private long _buttonsFoundAt = -1;
 
     private void BeginPress(Button b)
     {

@@ -36,6 +36,14 @@ public class FieldOfView
         mesh = new Mesh("vision cone", n + 1, n * 3) { Dynamic = true };
         mesh.SetCounts(n + 1, n * 3);
         for (int i = 0; i <= n; i++) mesh.Normals[i] = Vector3.UnitY;
+        // The fan's triangles never change, only where its rim lies: they are written once.
+        for (int k = 0; k < n; k++)
+        {
+            triangles[3 * k] = 0;
+            triangles[3 * k + 1] = k;
+            triangles[3 * k + 2] = k + 1;
+        }
+        for (int i = 0; i < triangles.Length; i++) mesh.Indices[i] = (ushort)triangles[i];
         var renderer = meshFilter.GetComponentInChildren<MeshRenderer>(true) ?? meshFilter.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material ??= DefaultMaterial();
@@ -64,29 +72,23 @@ public class FieldOfView
         var p = Parameter;
         float fov = p.Fov;
         int n = p.RayCount;
-        float step = fov / (n - 1);
         float distance = p.ViewDistance;
         vertices[0] = Vector3.Zero;
         uv[0] = Vector2.Zero;
-        float angle = fov * 0.5f + 90f;
+        var fan = Fan(fov, n, distance);
         var holder = meshFilter.Transform;
         var origin = holder.Position;
         var rotation = holder.Rotation;
         Matrix4x4.Invert(holder.LocalToWorld, out var toLocal);
         var own = character.CharacterController;
-        // Ray k points at angle - k * step in the holder's ground plane. Rather than a sine and a cosine per
-        // ray, the unit vector (cos, sin) is turned by the step each time, and the world direction is the
-        // same mix of the holder's turned x and z axes: the fan is built from one pair of trig calls.
-        var first = VectorUlti.GetVectorFromAngle(angle);
-        float cos = first.X, sin = first.Z;
-        float stepRad = step * VectorUlti.Deg2Rad;
-        float cs = MathF.Cos(stepRad), sn = MathF.Sin(stepRad);
+        // The fan lies in the holder's ground plane, so a ray's world direction is a mix of the holder's
+        // turned x and z axes: two turns per draw instead of one per ray (the ray cast normalises it).
         var axisX = Vector3.Transform(Vector3.UnitX, rotation);
         var axisZ = Vector3.Transform(Vector3.UnitZ, rotation);
         for (int k = 0; k + 1 < vertices.Length; k++)
         {
-            var q = new Vector3(cos * distance, 0f, sin * distance);
-            var dir = axisX * cos + axisZ * sin;
+            var q = fan[k];
+            var dir = axisX * q.X + axisZ * q.Z;
             // The seeker's own capsule would stop every ray at its skin.
             if (Physics.Raycast(origin, dir, out var hit, distance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, own))
             {
@@ -96,12 +98,35 @@ public class FieldOfView
             vertices[k + 1] = q;
             float m = q.Length() / distance;
             uv[k + 1] = new Vector2(m, m);
-            triangles[3 * k] = 0;
-            triangles[3 * k + 1] = k;
-            triangles[3 * k + 2] = k + 1;
-            (cos, sin) = (cos * cs + sin * sn, sin * cs - cos * sn);
         }
         UploadMesh();
+    }
+
+    private Vector3[] fanRays;
+    private float fanFov = float.NaN, fanDistance = float.NaN;
+    private int fanCount;
+
+    /// <summary>
+    /// The unblocked ray ends in the holder's frame, from the left edge of the cone to the right. They
+    /// only change with the parameters, so they are worked out once rather than with a sine and a
+    /// cosine per ray per tick (the same steps in the same order, so the same values).
+    /// </summary>
+    private Vector3[] Fan(float fov, int n, float distance)
+    {
+        int rays = vertices.Length - 1;
+        if (fanRays != null && fov == fanFov && distance == fanDistance && fanRays.Length == rays && fanCount == n) return fanRays;
+        fanRays ??= new Vector3[rays];
+        float step = fov / (n - 1);
+        float angle = fov * 0.5f + 90f;
+        for (int k = 0; k < rays; k++)
+        {
+            fanRays[k] = VectorUlti.GetVectorFromAngle(angle) * distance;
+            angle -= step;
+        }
+        fanFov = fov;
+        fanDistance = distance;
+        fanCount = n;
+        return fanRays;
     }
 
     /// <summary>Hides the cone; the mesh keeps its last shape.</summary>
@@ -121,7 +146,6 @@ public class FieldOfView
         var pos = mesh.Positions;
         var muv = mesh.Uvs;
         var col = mesh.Colors;
-        var idx = mesh.Indices;
         for (int i = 0; i < vertices.Length; i++)
         {
             pos[i] = vertices[i];
@@ -129,7 +153,6 @@ public class FieldOfView
             float a = NEAR_ALPHA + (FAR_ALPHA - NEAR_ALPHA) * MathF.Min(1f, uv[i].X);
             col[i] = Color32.From(new Color(tint.R, tint.G, tint.B, a));
         }
-        for (int i = 0; i < triangles.Length; i++) idx[i] = (ushort)triangles[i];
         mesh.MarkChanged();
     }
 

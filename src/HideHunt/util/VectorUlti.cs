@@ -5,7 +5,7 @@ namespace HideHunt.Util;
 /// <summary>Planar headings: degrees in the horizontal plane, 0 along +x and 90 along +z.</summary>
 public static class VectorUlti
 {
-    public const float Deg2Rad = 0.017453292f;
+    private const float Deg2Rad = 0.017453292f;
     private const float Rad2Deg = 57.29578f;
 
     public static Vector3 GetVectorFromAngle(float angle)

@@ -105,6 +105,41 @@ public sealed class ButtonTests : IDisposable
         Assert.Equal(2, _clicks);
     }
 
+    /// <summary>Reads a widget's rect from Update, as game code placing things by a button does.</summary>
+    private sealed class RectProbe : HideHunt.Engine.Core.Component
+    {
+        public RectTransform Target;
+        public float SeenWidth;
+        protected internal override void Update() => SeenWidth = Target.ScreenRect.Width;
+    }
+
+    [Fact]
+    public void Looks_follow_the_pointer_and_the_easing_squash_every_frame_even_when_no_widget_is_reached()
+    {
+        float full = _button.RectTransform.ScreenRect.Width;
+        // Hovering runs no widget code, yet the look changes in the frame the pointer arrives.
+        _rig.MoveTo(Inside);
+        Assert.Equal(SelectionState.Highlighted, _button.State);
+        _rig.MoveTo(Outside);
+        Assert.Equal(SelectionState.Normal, _button.State);
+
+        var probe = new HideHunt.Engine.Core.GameObject("probe").AddComponent<RectProbe>();
+        probe.Target = _button.RectTransform;
+        _rig.Click(Inside);
+        var scales = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            _rig.Frame();
+            scales.Add(_button.VisualScale);
+            // Code in Update sees the rect of this frame's squash, not the one before it.
+            Assert.Equal(full * _button.VisualScale, probe.SeenWidth, 3);
+        }
+        Assert.True(scales[0] < 1f, "still squashed just after the release");
+        Assert.Equal(1f, scales[^1]);
+        for (int i = 1; i < scales.Count; i++) Assert.True(scales[i] >= scales[i - 1]);
+        Assert.True(scales.Count(v => v < 1f) >= 3, "the squash eases back one step per frame");
+    }
+
     private void Tap(KeyCode k)
     {
         _rig.Devices.SetKey(k, true);

@@ -222,4 +222,18 @@ public class PropTests : IDisposable
         _w.Steps(1);
         Assert.True(t.LocalPosition.Y < 0.7f, $"restarted from the bottom, at {t.LocalPosition.Y}");
     }
+
+    [Fact]
+    public void A_destroyed_jumper_leaves_no_tween_running_even_when_its_shadow_goes_first()
+    {
+        // At scene end the shadow (a sibling of the toy) can be destroyed before the toy itself.
+        var tweens = HideHunt.Engine.Tweens.TweenSystem.Current;
+        int before = tweens.ActiveCount;
+        var j = PropBuilder.BuildJumper(null, Vector3.Zero, 2f);
+        _w.Seconds(0.5f);
+        Assert.Equal(before + 2, tweens.ActiveCount);
+        GameObject.Destroy(j.Transform.Parent.GameObject);
+        _w.Steps(1);
+        Assert.Equal(before, tweens.ActiveCount);
+    }
 }

@@ -98,6 +98,11 @@ public class LevelSceneTests
 
         Assert.True(NavigationWorld.Current.Surface.WalkableCellCount > 0);
         var levelScene = g.Level.GameObject.Scene;
+        // The toys bounce only where they are drawn (they have no collider, so play is the same).
+        var toys = new List<HideHunt.Collectibles.Props.Jumper>();
+        foreach (var r in levelScene.RootObjects) r.GetComponentsInChildren(toys, true);
+        Assert.NotEmpty(toys);
+        Assert.All(toys, t => Assert.Equal(visuals, t.IsActiveAndEnabled));
         // The bouncing toys and vent lights move, so they stay out of the merge.
         int levelMeshes = RenderWorld.Of(g.World).MeshRenderers.Count(r => r.GameObject.Scene == levelScene && !IsMovingProp(r.GameObject));
         if (!visuals)

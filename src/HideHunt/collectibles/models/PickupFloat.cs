@@ -24,6 +24,13 @@ public class PickupFloat : Component
 
     private float phase = float.NaN;
 
+    protected override void Start()
+    {
+        // Only the eye sees the model move: pickups are found and taken by their root, so a run
+        // without a window leaves it still rather than rewriting its pose every frame.
+        if (!World.Host.HasWindow) Enabled = false;
+    }
+
     protected override void Update()
     {
         float t = World.Time.Time;

@@ -34,6 +34,9 @@ public class Jumper : Component
         }
     }
 
+    // The shadow's bounce is looked up by its handle, not by the shadow: at scene end the shadow may be
+    // destroyed first, and a forever-looping sequence that nobody pauses or kills would tick for the rest
+    // of the run.
     protected override void OnEnable()
     {
         ((Tween)sequence).Restart();
@@ -43,6 +46,12 @@ public class Jumper : Component
     protected override void OnDisable()
     {
         ((Tween)sequence).Pause();
-        if (shadow != null) ((Tween)sequence2).Pause();
+        ((Tween)sequence2).Pause();
+    }
+
+    protected override void OnDestroy()
+    {
+        ((Tween)sequence).Kill();
+        ((Tween)sequence2).Kill();
     }
 }

@@ -179,7 +179,11 @@ public static class LevelSceneBuilder
                     built[i] = holes[i] = PropBuilder.BuildHole(parent, at, new Vector3(p.Exit[0], 0f, p.Exit[1]), visuals);
                     break;
                 case LevelMapProp.Jumper:
-                    built[i] = PropBuilder.BuildJumper(parent, at, p.Height);
+                    var jumper = PropBuilder.BuildJumper(parent, at, p.Height);
+                    // A toy is only something to look at (it has no collider): with nothing drawn,
+                    // its endless bounce would be tween work every frame for nobody.
+                    if (!visuals) jumper.Enabled = false;
+                    built[i] = jumper;
                     break;
             }
         }
