@@ -66,4 +66,22 @@ public class HudRoundBenchmark
         _ui.DrawOverlay(1280, 720);
         return _painter.Calls;
     }
+
+    /// <summary>What a run without a window pays: the world's frame and the input pass (its layout, the
+    /// pointer's hit test and the looks); nothing is painted headless.</summary>
+    [Benchmark]
+    public bool HeadlessFrame()
+    {
+        _world.Tick(Dt);
+        _input.BeginFrame(_world);
+        return _input.PointerOverUi;
+    }
+
+    /// <summary>One layout of every canvas on its own.</summary>
+    [Benchmark]
+    public int Layout()
+    {
+        _ui.Layout(1280, 720);
+        return _ui.ScreenWidth;
+    }
 }
