@@ -173,6 +173,23 @@ public class PropTests : IDisposable
     }
 
     [Fact]
+    public void A_diver_still_over_the_vent_is_refused_every_step_without_allocating()
+    {
+        // The dive ends on the vent it started from, so that vent offers the diver again every physics
+        // step until it rises at the far side; refusing must cost nothing.
+        Pair();
+        var hider = _w.Hider(new Vector3(-5, 0, 0));
+        _w.SetLevel(hider);
+        _w.Steps(3);
+        Assert.Contains(hider, TeleportationHole.TeleportingObjects);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _w.Steps(20);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Contains(hider, TeleportationHole.TeleportingObjects); // still in the middle of the carry
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_level_that_ends_mid_dive_does_not_leave_the_character_marked_as_teleporting()
     {
         var (a, b) = Pair();

@@ -103,7 +103,14 @@ public class TeleportationHole : Component
     /// <summary>Carries <paramref name="teleporter"/> here from the hole at <paramref name="teleportedFrom"/>.</summary>
     public void Teleport(Character teleporter, Vector3 teleportedFrom)
     {
+        // Called every physics step for everyone standing in a vent, divers included: the refusal must
+        // cost nothing, so the closures of the carry live in their own method.
         if (teleporter == null || !TeleportingObjects.Add(teleporter)) return;
+        Carry(teleporter, teleportedFrom);
+    }
+
+    private void Carry(Character teleporter, Vector3 teleportedFrom)
+    {
         carrying.Add(teleporter);
         CancelInvoke();
         Invoke(openLit ??= OpenLit, DIVE_TIME);
