@@ -14,6 +14,7 @@ internal sealed unsafe class LabelPainter : IDisposable
     public const string BoldFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private readonly Font _font;
     private readonly bool _owned;
+    private readonly LabelSpace _space = new();
 
     public LabelPainter()
     {
@@ -34,7 +35,10 @@ internal sealed unsafe class LabelPainter : IDisposable
 
     public void Draw(RenderFrame f)
     {
-        for (int i = 0; i < f.LabelCount; i++)
+        // The frame lists labels far first; they are placed nearest first so the nearer of two
+        // overlapping names is the one that shows. Placed labels do not overlap, so order is free.
+        _space.Clear();
+        for (int i = f.LabelCount - 1; i >= 0; i--)
         {
             ref var item = ref f.Labels[i];
             var label = item.Label;
@@ -45,8 +49,9 @@ internal sealed unsafe class LabelPainter : IDisposable
                 var sb = (sbyte*)text;
                 var extent = Raylib.MeasureTextEx(_font, sb, size, spacing);
                 var pos = new Vector2(item.Screen.X - extent.X * 0.5f, item.Screen.Y - extent.Y);
-                var outline = RaylibRenderer.ToRl(label.OutlineColor);
                 float o = MathF.Max(1.5f, size * 0.08f);
+                if (!_space.TryPlace(pos - new Vector2(o), pos + extent + new Vector2(o), label.GivesWay)) continue;
+                var outline = RaylibRenderer.ToRl(label.OutlineColor);
                 var main = RaylibRenderer.ToRl(label.Color);
                 long g = GlClock.Enter();
                 Raylib.DrawTextEx(_font, sb, pos + new Vector2(-o, 0), size, spacing, outline);

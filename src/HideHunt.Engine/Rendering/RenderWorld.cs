@@ -211,7 +211,7 @@ public sealed class RenderWorld : IEngineSystem
         for (int i = 0; i < _labels.Count; i++)
         {
             var l = _labels[i];
-            if (l.Text.Length == 0 || l.Scale <= 0f) continue;
+            if (l.Text.Length == 0 || l.Scale <= 0f || l.Occluded) continue;
             var wp = l.WorldPosition;
             var s = Camera.Project(wp, f.ViewProjection, f.Width, f.Height);
             if (s.Z <= f.Camera.NearClip || s.Z > f.Camera.FarClip) continue;

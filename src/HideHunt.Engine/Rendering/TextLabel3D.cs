@@ -48,6 +48,12 @@ public sealed class TextLabel3D : RenderComponent
     /// <summary>Scale applied on top (pop-in tweens).</summary>
     public float Scale { get; set; } = 1f;
     public bool Bold { get; set; } = true;
+    /// <summary>Skipped for the frame when a nearer label already covers its place on screen (names in a
+    /// crowd); labels that must always show (the "!" mark) leave this off.</summary>
+    public bool GivesWay { get; set; }
+    /// <summary>Not drawn while set: something solid stands between the camera and the label (a name
+    /// must not give a hider away through a wall). Whoever knows the level's solids sets it.</summary>
+    public bool Occluded { get; set; }
 
     public Vector3 WorldPosition => Transform.Position + Offset;
 }

@@ -71,6 +71,7 @@ internal static class Creatures
         var label = root.AddComponent<TextLabel3D>();
         label.Text = name;
         label.Offset = new Vector3(0, labelHeight, 0);
+        label.GivesWay = true;
     }
 
     public static GameObject Coin(Vector3 position)

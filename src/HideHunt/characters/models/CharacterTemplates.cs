@@ -173,6 +173,10 @@ public static class CharacterTemplates
         var text = label.AddComponent<TextLabel3D>();
         text.Offset = new Vector3(0, labelHeight, 0);
         text.PixelSize = 20f;
+        text.GivesWay = true; // in a crowd, the nearest names stay readable
+        var sight = label.AddComponent<NameLabelSight>();
+        sight.label = text;
+        sight.own = ch.characterController;
         label.SetActive(false);
         ch.txtName = text;
 
