@@ -1,3 +1,4 @@
+using HideHunt.Benchmarks.UI;
 using BenchmarkDotNet.Attributes;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Input;
@@ -26,15 +27,11 @@ public class HudRoundBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoToStderr = false;
-        _world = new GameWorld(1);
-        _input = InputSystem.Of(_world);
-        var devices = new ScriptedInputSource();
-        devices.MoveTo(700, 400);
-        _input.Source = devices;
-        _ui = UiSystem.Of(_world);
-        _painter = new NullUiPainter();
-        _ui.Painter = _painter;
+        var bench = new UiBench();
+        _world = bench.World;
+        _input = bench.Input;
+        _ui = bench.Ui;
+        _painter = bench.Painter;
         new GameObject("SoundData").AddComponent<SoundData>();
         new GameObject("SoundManager").AddComponent<SoundManager>();
         var screens = ScreensBuilder.Build(_world);

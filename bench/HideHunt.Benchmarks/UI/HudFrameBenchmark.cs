@@ -23,15 +23,11 @@ public class HudFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoToStderr = false;
-        _world = new GameWorld(1);
-        _input = InputSystem.Of(_world);
-        var devices = new ScriptedInputSource();
-        devices.MoveTo(700, 400);
-        _input.Source = devices;
-        _ui = UiSystem.Of(_world);
-        _painter = new NullUiPainter();
-        _ui.Painter = _painter;
+        var bench = new UiBench();
+        _world = bench.World;
+        _input = bench.Input;
+        _ui = bench.Ui;
+        _painter = bench.Painter;
         RenderBenchHud.Build(_world); // the render bench's HUD, whose clock, bars and counters change every frame
         for (int i = 0; i < 10; i++) Frame();
         var list = new List<RectTransform>();
