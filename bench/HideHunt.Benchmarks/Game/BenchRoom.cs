@@ -1,5 +1,6 @@
 using System.Numerics;
 using HideHunt.Characters;
+using HideHunt.Characters.Models;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Navigation;
 using HideHunt.Engine.Physics;
@@ -56,6 +57,22 @@ internal static class BenchRoom
         c.SetRole(role);
         c.Renew(true);
         return c;
+    }
+
+    /// <summary>A round's crowd: the player hiding at a corner, 7 bot hiders and 2 bot seekers at free places,
+    /// listed on the level (player first, hiders, then seekers).</summary>
+    public static Character SpawnCrowd(LevelManager level, Random rng)
+    {
+        var hiders = new Character[8];
+        var seekers = new Character[2];
+        hiders[0] = Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[0]), Role.Hider | Role.Manual, new Vector3(-10, 0, -10));
+        for (int i = 1; i < hiders.Length; i++) hiders[i] = Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[(i - 1) % 8]), Role.Hider, Free(rng));
+        for (int i = 0; i < seekers.Length; i++) seekers[i] = Spawn(CharacterTemplates.BuildSeeker(CharacterTemplates.SeekerColor), Role.Wumpel, Free(rng));
+        level.hiders = hiders;
+        level.seekers = seekers;
+        level.characters = hiders.Concat(seekers).ToArray();
+        level.player = hiders[0];
+        return hiders[0];
     }
 
     /// <summary>The stick held forward and a little right: the player walks (and slides along walls) all the time.</summary>

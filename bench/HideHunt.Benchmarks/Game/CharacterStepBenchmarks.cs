@@ -34,17 +34,8 @@ public class CharacterStepBenchmarks
         var level = BenchRoom.Build(_world, rng);
 
         CharacterInput.Joystick = new BenchRoom.SteadyStick();
-        var hiders = new List<Character>();
-        var seekers = new List<Character>();
-        var player = BenchRoom.Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[0]), Role.Hider | Role.Manual, new Vector3(-10, 0, -10));
-        hiders.Add(player);
-        for (int i = 0; i < 7; i++) hiders.Add(BenchRoom.Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[i % 8]), Role.Hider, BenchRoom.Free(rng)));
-        for (int i = 0; i < 2; i++) seekers.Add(BenchRoom.Spawn(CharacterTemplates.BuildSeeker(CharacterTemplates.SeekerColor), Role.Wumpel, BenchRoom.Free(rng)));
-        foreach (var h in hiders) h.CanDie = false;
-        level.hiders = hiders.ToArray();
-        level.seekers = seekers.ToArray();
-        level.characters = hiders.Concat(seekers).ToArray();
-        level.player = player;
+        var player = BenchRoom.SpawnCrowd(level, rng);
+        foreach (var h in level.hiders) h.CanDie = false;
 
         var driver = new GameObject("Driver").AddComponent<RoleActionDriver>();
         driver.player = player;

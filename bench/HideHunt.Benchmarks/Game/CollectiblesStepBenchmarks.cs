@@ -43,16 +43,8 @@ public class CollectiblesStepBenchmarks
         var level = BenchRoom.Build(_world, rng);
 
         CharacterInput.Joystick = new BenchRoom.SteadyStick();
-        var all = new List<Character>();
-        var player = BenchRoom.Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[0]), Role.Hider | Role.Manual, new Vector3(-10, 0, -10));
-        all.Add(player);
-        for (int i = 0; i < 7; i++) all.Add(BenchRoom.Spawn(CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[i % 8]), Role.Hider, BenchRoom.Free(rng)));
-        for (int i = 0; i < 2; i++) all.Add(BenchRoom.Spawn(CharacterTemplates.BuildSeeker(CharacterTemplates.SeekerColor), Role.Wumpel, BenchRoom.Free(rng)));
-        foreach (var h in all) h.CanDie = false;
-        level.characters = all.ToArray();
-        level.hiders = all.Where(c => (c.Role & Role.Hider) != 0).ToArray();
-        level.seekers = all.Where(c => (c.Role & Role.Wumpel) != 0).ToArray();
-        level.player = player;
+        var player = BenchRoom.SpawnCrowd(level, rng);
+        foreach (var c in level.characters) c.CanDie = false;
 
         var items = new List<Collectible>();
         if (Collectibles)
