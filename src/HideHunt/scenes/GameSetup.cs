@@ -86,6 +86,9 @@ public sealed class GameSetup : IGameSetup
         gm.collectibleTemplates = HideHunt.Collectibles.Models.CollectibleTemplates.All();
         gm.txtMultiKill = UiLabel.Create("TxtMultiKill", ui.Transform, false);
         gm.txtNoInternet = UiLabel.Create("TxtNoInternet", ui.Transform, false);
+        // The ball popup writes its "No Video!" here: below its card, clear of its ribbon and title.
+        gm.txtNoInternet.GetComponent<HideHunt.Engine.UI.RectTransform>()
+            .Place(HideHunt.Engine.UI.UiBuilder.BottomCenter, new Vector2(0f, 84f), new Vector2(760f, 80f), HideHunt.Engine.UI.UiBuilder.BottomCenter);
         gmGo.SetActive(true);
     }
 
