@@ -36,6 +36,7 @@ public static class Program
             Console.Error.WriteLine($"HideHunt: data folder '{dataDir}' is not usable: {e.Message}");
             return 3;
         }
+        if (options.AnalyticsDump) return DumpAnalytics(dataDir);
         try
         {
             var setup = SetupFactory.Create(options);
@@ -45,6 +46,23 @@ public static class Program
         {
             Console.Error.WriteLine("HideHunt: " + e.Message);
             return 4;
+        }
+        finally { Log.DetachFile(); }
+    }
+
+    private static int DumpAnalytics(string dataDir)
+    {
+        try
+        {
+            var output = Console.Out;
+            HideHunt.Services.AnalyticsService.Dump(dataDir, output);
+            output.Flush();
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("HideHunt: the analytics queue in '" + dataDir + "' cannot be read: " + e.Message);
+            return 3;
         }
         finally { Log.DetachFile(); }
     }

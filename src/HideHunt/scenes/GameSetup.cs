@@ -71,6 +71,8 @@ public sealed class GameSetup : IGameSetup
         data.DataShopSkin.GrantStartingItems(data);
 
         var ui = BuildScreens(world, data, options);
+        // The real game opens behind its start-up screen; developer scenes show exactly what they name.
+        if (string.IsNullOrEmpty(options.Scene)) StartupScreenBuilder.Build(world);
         ui.GameObject.AddComponent<PickupFeedback>();
         var overview = BuildOverviewCamera();
 

@@ -12,7 +12,10 @@ public static class StaticState
     public static void Reset()
     {
         PelmoRemoteConfig.Reset();
-        Analytics.IsInitialized = false;
+        Analytics.Reset();
+        AnalyticsRevenueAds.Reset();
+        SocialSdk.Reset();
+        HttpSend.Transport = HttpSend.DefaultAsync;
         PelmoConfig.ServerAddress = string.Empty;
         NetworkReachability.InterfaceCheck = NetworkReachability.AnyNonLoopbackInterfaceUp;
         HttpFetch.Transport = HttpFetch.DefaultGetAsync;

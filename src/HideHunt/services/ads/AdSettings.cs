@@ -22,6 +22,9 @@ public sealed class AdSettings
     public const string KeyLoadSeconds = "ads_load_seconds";
     public const string KeyInterstitialSeconds = "ads_interstitial_seconds";
     public const string KeyRewardedSeconds = "ads_rewarded_seconds";
+    /// <summary>US dollars one paid impression earns; per format with the suffix "_interstitial", "_rewarded", "_banner".</summary>
+    public const string KeyRevenue = "ads_revenue";
+    public const string KeyCountryCode = "ads_country_code";
 
     public string SdkKey = string.Empty;
     public readonly string[] UnitIds = { string.Empty, string.Empty, string.Empty };
@@ -31,9 +34,13 @@ public sealed class AdSettings
     public float LoadSeconds = 0.5f;
     public float InterstitialSeconds = 5f;
     public float RewardedSeconds = 10f;
+    /// <summary>Revenue of one paid impression per format (interstitial, rewarded, banner), in US dollars.</summary>
+    public readonly double[] Revenue = { 0.02, 0.05, 0.002 };
+    public string CountryCode = "US";
 
     public AdFill FillOf(AdKind kind) => Fill[(int)kind];
     public string UnitOf(AdKind kind) => UnitIds[(int)kind];
+    public double RevenueOf(AdKind kind) => Revenue[(int)kind];
 
     public static AdSettings From(ISettingsStore store)
     {
@@ -52,7 +59,20 @@ public sealed class AdSettings
         s.LoadSeconds = Math.Max(0f, store.GetFloat(KeyLoadSeconds, s.LoadSeconds));
         s.InterstitialSeconds = Math.Max(0f, store.GetFloat(KeyInterstitialSeconds, s.InterstitialSeconds));
         s.RewardedSeconds = Math.Max(0f, store.GetFloat(KeyRewardedSeconds, s.RewardedSeconds));
+        s.Revenue[0] = ReadRevenue(store, "_interstitial", s.Revenue[0]);
+        s.Revenue[1] = ReadRevenue(store, "_rewarded", s.Revenue[1]);
+        s.Revenue[2] = ReadRevenue(store, "_banner", s.Revenue[2]);
+        string country = store.GetString(KeyCountryCode, s.CountryCode);
+        if (country.Length == 2 && char.IsAsciiLetter(country[0]) && char.IsAsciiLetter(country[1])) s.CountryCode = country.ToUpperInvariant();
         return s;
+    }
+
+    // A revenue is a finite amount from 0 to 100 dollars; anything else keeps the default.
+    private static double ReadRevenue(ISettingsStore store, string suffix, double fallback)
+    {
+        float v = store.GetFloat(KeyRevenue + suffix, (float)fallback);
+        // Rounded to micro-dollars so a stored 0.05 reads 0.05, not the float's 0.0500000007.
+        return float.IsFinite(v) && v >= 0f && v <= 100f ? Math.Round((double)v, 6) : fallback;
     }
 
     public static AdFill ParseFill(string text, AdFill fallback) => (text ?? string.Empty).Trim().ToLowerInvariant() switch

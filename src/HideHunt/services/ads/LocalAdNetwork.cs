@@ -10,6 +10,8 @@ namespace HideHunt.Services.Ads;
 public sealed class LocalAdNetwork
 {
     public const float InitSeconds = 0.2f;
+    /// <summary>The network name paid impressions report.</summary>
+    public const string NetworkName = "HideHunt House Ads";
 
     private readonly LocalAdUnit[] units = new LocalAdUnit[3];
     private float initLeft = -1f;

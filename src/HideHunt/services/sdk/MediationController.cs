@@ -96,9 +96,14 @@ public class MediationController : Component
         u.Clicked += () =>
         {
             interstitialRetryAttempt = 0;
-            Analytics.LogEventByName("event_interstitial_ad_clicked");
+            Analytics.LogAttribution("event_interstitial_ad_clicked", "interstitial_ad_clicked", "interstitial_ad_clicked");
         };
-        u.Displayed += () => { Analytics.LogEventByName("event_interstitial_ad_impression"); adsManager?.OnShown(AdKind.Interstitial); };
+        u.Displayed += () =>
+        {
+            Analytics.LogAttribution("event_interstitial_ad_impression", "event_interstitial_ad_impression", "event_interstitial_ad_impression");
+            adsManager?.OnShown(AdKind.Interstitial);
+        };
+        u.RevenuePaid += () => ReportImpression(AdKind.Interstitial, "interstitial", AdFormat.interstitial, interstitialPlacement);
         LoadInterstitial();
     }
 
@@ -114,7 +119,8 @@ public class MediationController : Component
         };
         u.DisplayFailed += LoadRewardedAd;
         u.Hidden += () => { adsManager?.OnRewardedHidden(); LoadRewardedAd(); };
-        u.Clicked += () => Analytics.LogEventByName("event_video_reward_clicked");
+        u.Clicked += () => Analytics.LogAttribution("event_video_reward_clicked", "clicked_video", "clicked_video");
+        u.RevenuePaid += () => ReportImpression(AdKind.Rewarded, "video_reward", AdFormat.video_rewarded, rewardedPlacement);
         u.RewardReceived += () =>
         {
             adsManager?.OnRewardReceived();
@@ -129,8 +135,26 @@ public class MediationController : Component
         var u = network.Unit(AdKind.Banner);
         u.Loaded += () => adsManager?.OnBannerLoaded();
         u.LoadFailed += code => Log.Warning($"Adverts: banner failed to load (code {code}).");
+        u.RevenuePaid += () => ReportImpression(AdKind.Banner, "banner", AdFormat.banner, "banner");
         network.BannerShown += () => adsManager?.OnShown(AdKind.Banner);
         network.Load(AdKind.Banner);
+    }
+
+    private string interstitialPlacement = string.Empty, rewardedPlacement = string.Empty;
+
+    /// <summary>A paid impression of the local service, with the revenue its settings give the format.</summary>
+    private void ReportImpression(AdKind kind, string formatText, AdFormat format, string placement)
+    {
+        var s = network.Settings;
+        AnalyticsRevenueAds.SendEvent(new ImpressionData
+        {
+            CountryCode = s.CountryCode,
+            NetworkName = LocalAdNetwork.NetworkName,
+            AdUnitIdentifier = s.UnitOf(kind),
+            Placement = placement ?? string.Empty,
+            Revenue = s.RevenueOf(kind),
+            AdFormat = formatText,
+        }, format);
     }
 
     public void LoadInterstitial() { interstitialRetryIn = -1f; network?.Load(AdKind.Interstitial); }
@@ -139,6 +163,7 @@ public class MediationController : Component
     public void ShowInterstitial(string placement)
     {
         if (!IsLoadInterstitial()) return;
+        interstitialPlacement = placement;
         network.ShowFullScreen(AdKind.Interstitial, placement);
     }
 
@@ -148,6 +173,7 @@ public class MediationController : Component
     public void ShowRewardedAd(string placeId)
     {
         if (!IsLoadRewardedAd()) return;
+        rewardedPlacement = placeId;
         network.ShowFullScreen(AdKind.Rewarded, placeId);
     }
 
