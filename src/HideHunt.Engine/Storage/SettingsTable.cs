@@ -39,6 +39,8 @@ internal sealed class SettingsTable
         return false;
     }
 
+    public bool TryGetValue(string key, out SettingValue value) => _values.TryGetValue(Key(key), out value);
+
     public bool Contains(string key) => _values.ContainsKey(Key(key));
 
     /// <summary>Stores the value; false when the key already held exactly this value.</summary>
