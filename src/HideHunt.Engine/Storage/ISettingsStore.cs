@@ -28,6 +28,8 @@ public interface ISettingsStore : IDisposable
     /// </summary>
     void Save();
 
+    /// <summary>The file the store keeps its values in; null for a store in memory.</summary>
+    string FilePath => null;
     /// <summary>Changes held in memory that are not on disk yet (read-only folder, full disk).</summary>
     bool HasUnsavedChanges => false;
     /// <summary>Why writes do not reach the disk at the moment; null while they do.</summary>

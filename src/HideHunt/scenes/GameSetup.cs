@@ -21,6 +21,8 @@ public sealed class GameSetup : IGameSetup
 {
     public const int MainSceneIndex = 0;
 
+    public bool UsesSaves => true;
+
     public void Build(GameWorld world, GameOptions options)
     {
         string dataDir = world.Host.DataDir ?? options.ResolveDataDir();
@@ -64,6 +66,9 @@ public sealed class GameSetup : IGameSetup
         var dataGo = new GameObject("PlayerDataManager");
         var data = dataGo.AddComponent<PlayerDataManager>();
         data.Store = StoreFactory.Open(dataDir);
+        // Closed (journal folded in) after the last object is gone, so even a late write is kept.
+        world.Host.Owned.Add(data.Store);
+        dataGo.AddComponent<StoreNotices>().Data = data;
         data.DataRewardEndGame = new DataRewardEndGame();
         data.DataLuckyWheel = new DataLuckyWheel();
 
