@@ -83,6 +83,7 @@ public sealed class GameSetup : IGameSetup
         gm.collectibleTemplates = HideHunt.Collectibles.Models.CollectibleTemplates.All();
         gm.txtMultiKill = UiLabel.Create("TxtMultiKill", ui.Transform, false);
         gm.txtNoInternet = UiLabel.Create("TxtNoInternet", ui.Transform, false);
+        gm.iap = StoreSetup.Build(data, ui);
         gmGo.SetActive(true);
     }
 
