@@ -16,9 +16,10 @@ public static class SetupFactory
             case "characters": return new HideHunt.Characters.Models.CharacterShowcaseSetup();
             case "characters-fp": return new HideHunt.Characters.Models.CharacterShowcaseSetup { FirstPerson = true };
             case "level": return new LevelPreviewSetup();
+            case "purchase-soak": return new PurchaseSoakSetup();
             case var s when s == "screens" || s.StartsWith("screens:", StringComparison.Ordinal):
                 return new HideHunt.Screens.ScreensShowcaseSetup(s.Length > 8 ? s.Substring(8) : null);
-            default: throw new StartupException($"unknown scene '{options.Scene}' (known: demo, render-bench, characters, characters-fp, level, screens[:NAME])");
+            default: throw new StartupException($"unknown scene '{options.Scene}' (known: demo, render-bench, characters, characters-fp, level, purchase-soak, screens[:NAME])");
         }
         return new GameSetup();
     }
