@@ -13,7 +13,7 @@ namespace HideHunt.Engine.Storage;
 /// stay in memory and are written again by <see cref="RetryUnsavedWrites"/>, <see cref="Save"/> and
 /// <see cref="Dispose"/>. None of these cases throws to the caller.
 /// </summary>
-public sealed class SqliteSettingsStore : ISettingsStore
+public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
 {
     // SQLite primary result codes that mean "this file is not a healthy settings database".
     private const int SqliteCorrupt = 11;
@@ -112,6 +112,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         lock (_gate)
         {
             ThrowIfDisposed();
+            RememberForUndo(key);
             if (!_table.Remove(key)) return;
             if (_db == null) { KeepUnsaved(key, null); return; }
             _deleteKey.Value = key;
@@ -183,6 +184,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         lock (_gate)
         {
             ThrowIfDisposed();
+            RememberForUndo(key);
             // Unchanged values skip the disk: callers that re-save the same option every
             // time a menu closes should not pay an fsync for it.
             if (!_table.Set(key, value)) return;
@@ -216,6 +218,13 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     private void Execute(SqliteCommand command, string key)
     {
+        // Inside a batch a failed write must reach the batch, which undoes everything it did.
+        if (_batch != null)
+        {
+            command.Transaction = _batch;
+            command.ExecuteNonQuery();
+            return;
+        }
         try
         {
             command.ExecuteNonQuery();
@@ -243,6 +252,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private bool FlushUnsaved()
     {
         if (_unsaved.Count == 0 && !_unsavedDeleteAll) return true;
+        if (_batch != null) return false; // never inside a running batch: it commits or undoes on its own
         if (_db == null && !TryReopenForWrites()) return false;
         int count = UnsavedCount();
         using var tx = _db.BeginTransaction();
@@ -252,7 +262,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             if (_unsavedDeleteAll) _deleteAll.ExecuteNonQuery();
             foreach (string key in _unsaved)
             {
-                if (_table.TryGetValue(key, out var value))
+                if (_table.TryGet(key, out var value))
                 {
                     BindUpsert(key, value);
                     _upsert.ExecuteNonQuery();
@@ -284,7 +294,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     private void Checkpoint()
     {
-        if (_db == null) return;
+        if (_db == null || _batch != null) return;
         try
         {
             Run(_db, "PRAGMA wal_checkpoint(TRUNCATE)");
