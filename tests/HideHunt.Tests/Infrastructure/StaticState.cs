@@ -20,5 +20,6 @@ public static class StaticState
         SimplePool.ClearPool();
         GameManager.Instance = null;
         HideHunt.Characters.CharacterInput.Reset();
+        HideHunt.Services.Settings.PlayerSettings.Current = null;
     }
 }
