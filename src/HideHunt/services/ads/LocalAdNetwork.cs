@@ -13,7 +13,7 @@ public sealed class LocalAdNetwork
     /// <summary>The network name paid impressions report.</summary>
     public const string NetworkName = "HideHunt House Ads";
 
-    private readonly LocalAdUnit[] units = new LocalAdUnit[3];
+    private readonly LocalAdUnit[] units = new LocalAdUnit[4];
     private float initLeft = -1f;
     private bool bannerWanted;
     private AdOverlay overlay;

@@ -164,6 +164,8 @@ public class MediationController : Component
     {
         if (!IsLoadInterstitial()) return;
         interstitialPlacement = placement;
+        // The return from this advert is not a return to the game: no app-open advert after it.
+        AppOpenAdManager.Instance.IsShowAds = false;
         network.ShowFullScreen(AdKind.Interstitial, placement);
     }
 
@@ -174,6 +176,7 @@ public class MediationController : Component
     {
         if (!IsLoadRewardedAd()) return;
         rewardedPlacement = placeId;
+        AppOpenAdManager.Instance.IsShowAds = false;
         network.ShowFullScreen(AdKind.Rewarded, placeId);
     }
 
