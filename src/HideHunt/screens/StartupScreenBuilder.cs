@@ -8,7 +8,8 @@ namespace HideHunt.Screens;
 /// <summary>The start-up screen on a canvas of its own, above every other screen and notice.</summary>
 public static class StartupScreenBuilder
 {
-    public const int SORT_ORDER = 3000;
+    // Below the advert overlay (3000): an app-open advert that loads during start-up shows over this screen.
+    public const int SORT_ORDER = 2900;
 
     public static LoadingStartManager Build(GameWorld world)
     {
