@@ -185,6 +185,8 @@ public class GameManager : Component
     public void StartCurrentLevel()
     {
         Analytics.LogTapToPlay();
+        // One line a level: the log shows where play started even with analytics switched off.
+        Log.Info("tap_to_play: level " + CurrentLevel + " starts.");
         int showRole = PelmoRemoteConfig.GetIntConfig(CONFIG_LEVEL_SHOW_ROLE, DEFAULT_LEVEL_SHOW_ROLE);
         if (CurrentLevel >= showRole && !IsCurrentLevelBonus)
         {

@@ -56,6 +56,7 @@ public static class ScreensBuilder
         ui.PopupAdsBall.Transform.SetParent(canvas.Transform, false);
         ui.PopupNotiNoInternet = BuildNoInternet();
         ui.Loading = BuildLoading(canvas);
+        HideHunt.Screens.Promotion.PromotionPanels.AddTo(ui);
         ui.UiMainLobby.RefreshAvailability(ui);
         foreach (var go in ToClose) go.SetActive(false);
         ToClose.Clear();

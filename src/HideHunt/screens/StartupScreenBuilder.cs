@@ -22,10 +22,6 @@ public static class StartupScreenBuilder
         group.blocksRaycasts = world.Host.HasWindow;
         back.raycastTarget = world.Host.HasWindow;
 
-        var glow = UiBuilder.Panel(back, "Glow", new Color(1f, 0.8f, 0.3f, 0.12f), 0f, false, false);
-        glow.Shape = ImageShape.Circle;
-        glow.raycastTarget = false;
-        glow.RectTransform.Place(UiBuilder.Center, new Vector2(0f, 70f), new Vector2(620f, 620f), UiBuilder.Center);
         var title = ScreenKit.Headline(back, "Title", "HIDE HUNT", 120f, UiPalette.Gold);
         title.RectTransform.Place(UiBuilder.Center, new Vector2(0f, 90f), new Vector2(900f, 150f), UiBuilder.Center);
         var sub = UiBuilder.Label(back, "Tagline", "Hide. Seek. Don't get caught.", 34f, UiPalette.TextLight, true);

@@ -29,12 +29,15 @@ public class LoadingStartManager : Component
     private bool fading;
 
     public bool IsShowing => group != null && group.GameObject.ActiveSelf;
+    private GameService services;
+
     public bool ServicesUp
     {
         get
         {
-            var gs = GameService.Existing;
-            return gs != null && gs.servicesReady != VerifyServices.Verifying;
+            // Found once: the service object lives for the whole run.
+            services ??= GameService.Existing;
+            return services != null && services.servicesReady != VerifyServices.Verifying;
         }
     }
 

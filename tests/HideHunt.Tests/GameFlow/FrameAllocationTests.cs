@@ -10,6 +10,9 @@ public class FrameAllocationTests
     {
         using var g = new TestGame();
         g.WaitForLevel(1);
+        // Services come up once their check answers from a worker; "running" starts after that.
+        Assert.True(g.RunUntil(() => HideHunt.Services.GameService.Existing?.servicesReady is HideHunt.Services.VerifyServices.Done or HideHunt.Services.VerifyServices.Error));
+        g.Frames(2);
         g.Game.NetworkReachable = () => true;
         g.Game.StartCurrentLevel();
         g.Seconds(6f);

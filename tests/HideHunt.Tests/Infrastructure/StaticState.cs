@@ -15,6 +15,9 @@ public static class StaticState
         Analytics.Reset();
         AnalyticsRevenueAds.Reset();
         SocialSdk.Reset();
+        HideHunt.Services.Promotion.MoreGamePanel.ResetRun();
+        HideHunt.Services.Promotion.AppInfoItem.ForgetDecoded();
+        HideHunt.Services.Promotion.PackageUtils.Folders = HideHunt.Services.Promotion.PackageUtils.DefaultFolders;
         HttpSend.Transport = HttpSend.DefaultAsync;
         PelmoConfig.ServerAddress = string.Empty;
         NetworkReachability.InterfaceCheck = NetworkReachability.AnyNonLoopbackInterfaceUp;

@@ -60,7 +60,7 @@ public class ServicesUnderFailureTests
         {
             s.SetString(AnalyticsSettings.KeyServer, address);
             s.SetString(StoreKeys.ServerAddress, address);
-            // PROMO_SERVER
+            s.SetString(HideHunt.Services.Promotion.PromotionSettings.KeyServer, address);
         });
         var (max, world) = PlayOneLevel(dir.Path);
         try

@@ -15,7 +15,10 @@ public class StartupScreenTests
         // The app-open SDK stand-in never answers.
         bool sdkAnswered = false;
         startup.onAppOpenSdkReady = () => sdkAnswered = true;
-        g.Seconds(2.5f);
+        // The services' check answers from a worker in real time; hold the frames until it has.
+        g.Frames(1);
+        Assert.True(AnalyticsFixture.WaitFor(() => GameService.Existing.servicesReady != VerifyServices.Verifying));
+        g.Seconds(2.5f - TestGame.Frame);
         Assert.True(startup.IsShowing);
         Assert.InRange(startup.imgLoading.fillAmount, 0.4f, 0.6f);
         Assert.Equal(LoadingStartManager.HINT_READY, startup.txtHint.text);
