@@ -43,7 +43,10 @@ public class FirstPersonViewTests
         g.Seconds(3.2f);
         Assert.Equal(GameState.IN_GAME, g.State);
         AssertSeesThroughOwnEyes(g, player, "after the revive");
+        // The revived hider stands where it was caught: keep the seeker beside it from ending the round.
+        player.CanDie = false;
         g.Seconds(2f);
+        Assert.Equal(GameState.IN_GAME, g.State);
         AssertSeesThroughOwnEyes(g, player, "two seconds on");
     }
 
