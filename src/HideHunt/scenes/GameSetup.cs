@@ -89,6 +89,7 @@ public sealed class GameSetup : IGameSetup
         // The ball popup writes its "No Video!" here: below its card, clear of its ribbon and title.
         gm.txtNoInternet.GetComponent<HideHunt.Engine.UI.RectTransform>()
             .Place(HideHunt.Engine.UI.UiBuilder.BottomCenter, new Vector2(0f, 84f), new Vector2(760f, 80f), HideHunt.Engine.UI.UiBuilder.BottomCenter);
+        gm.iap = StoreSetup.Build(data, ui);
         gmGo.SetActive(true);
     }
 

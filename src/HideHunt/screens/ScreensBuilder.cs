@@ -39,7 +39,8 @@ public static class ScreensBuilder
         ui.UiLose = BuildLose(canvas);
         // Screens of the shops, the wheel and the rewards come with their own work.
         ui.ShopCharater = PlaceholderCanvas.Create("ShopCharacter", canvas.Transform);
-        ui.ShopIap = PlaceholderCanvas.Create("ShopIAP", canvas.Transform);
+        ui.ShopIap = ShopIapBuilder.Build(canvas);
+        ToClose.Add(ui.ShopIap.GameObject);
         ui.PopupRewardEndGame = PlaceholderCanvas.Create("PopupRewardEndGame", canvas.Transform);
         ui.PopupChestKey = PlaceholderCanvas.Create("PopupChestKey", canvas.Transform);
         ui.LuckeyWheel = PlaceholderCanvas.Create("LuckyWheel", canvas.Transform);
