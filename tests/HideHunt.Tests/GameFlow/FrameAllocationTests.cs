@@ -14,6 +14,8 @@ public class FrameAllocationTests
         Assert.True(g.RunUntil(() => HideHunt.Services.GameService.Existing?.servicesReady is HideHunt.Services.VerifyServices.Done or HideHunt.Services.VerifyServices.Error));
         g.Frames(2);
         g.Game.NetworkReachable = () => true;
+        // As the play button does: the lobby (and its promotion tiles, which reshuffle while it shows) closes.
+        g.Game.UiController.UiMainLobby.Show(false, true);
         g.Game.StartCurrentLevel();
         g.Seconds(6f);
         Assert.Equal(GameState.IN_GAME, g.State);

@@ -126,4 +126,30 @@ public class AnalyticsUploadTests
         Assert.False(r.Success);
         Assert.DoesNotContain("SECRET123", r.Error);
     }
+
+    [Fact]
+    public void Uploads_run_off_the_recording_thread_and_a_hanging_request_never_holds_a_record_back()
+    {
+        int recordingThread = Environment.CurrentManagedThreadId;
+        int sendThread = -1;
+        var release = new ManualResetEventSlim(false);
+        using var f = new AnalyticsFixture(server: "https://collect.example.org/");
+        HttpSend.Transport = (method, url, body, type, max, timeout, ct) =>
+        {
+            sendThread = Environment.CurrentManagedThreadId;
+            release.Wait(TimeSpan.FromSeconds(10));
+            return Task.FromResult(new HttpSendResult(true, 200, System.Text.Encoding.UTF8.GetBytes("{\"ok\":true}"), null));
+        };
+        Analytics.LogTapToPlay();
+        f.Service.UploadNow();
+        Assert.True(AnalyticsFixture.WaitFor(() => sendThread != -1));
+        // The request hangs; recording stays a hand-over.
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 1000; i++) Analytics.LogTapToPlay();
+        sw.Stop();
+        Assert.NotEqual(recordingThread, sendThread);
+        Assert.True(sw.ElapsedMilliseconds < 200, $"1000 records took {sw.ElapsedMilliseconds} ms");
+        release.Set();
+        Assert.True(AnalyticsFixture.WaitFor(() => f.Service.Uploaded == 1001), $"uploaded {f.Service.Uploaded}");
+    }
 }

@@ -21,6 +21,7 @@ public static class PromotionPanelBuilder
         var panel = root.AddComponent<MoreGamePanel>();
         panel.isAutoSetSortingLayer = false;
         panel.type = type;
+        panel.host = parent as UICanvas;
         panel.listGames = new AppInfoItem[tiles];
         for (int i = 0; i < tiles; i++)
         {

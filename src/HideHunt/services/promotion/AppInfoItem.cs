@@ -35,8 +35,8 @@ public class AppInfoItem : Component
     public int Downloads { get; private set; }
 
     private static Texture2D videoStill;
-    /// <summary>Pictures decoded in this run by cache file and version (main thread only).</summary>
-    private static readonly Dictionary<string, Texture2D> Decoded = new(StringComparer.Ordinal);
+    /// <summary>Pictures decoded in this run, by list entry (a new list brings new entries; main thread only).</summary>
+    private static readonly Dictionary<PromotionConfig, Texture2D> Decoded = new(ReferenceEqualityComparer.Instance);
 
     public static void ForgetDecoded() => Decoded.Clear();
 
@@ -90,15 +90,14 @@ public class AppInfoItem : Component
 
     private void LoadImage()
     {
-        nowState = State.Loading;
         var entry = config;
+        // A reshuffle shows a picture this run already has at once, without touching the disk or allocating.
+        if (Decoded.TryGetValue(entry, out var known)) { OnLoadImageComplete(known); return; }
+        nowState = State.Loading;
         var store = Store;
         string dataDir = World.Host.DataDir ?? ".";
         string file = PromotionImages.CacheFile(dataDir, entry);
         int cachedVersion = store?.GetInt(PromotionImages.VersionKey(entry.PackageName), 0) ?? 0;
-        // A reshuffle shows pictures this run has already decoded without touching the disk again.
-        string memoryKey = file + "#" + entry.Version.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (Decoded.TryGetValue(memoryKey, out var known)) { OnLoadImageComplete(known); return; }
         var dispatcher = MainThreadDispatcher.For(World);
         bool builtIn = fromBuiltInList;
         Task.Run(async () =>
@@ -108,7 +107,7 @@ public class AppInfoItem : Component
                 var own = PromotionImages.LoadContent(entry.Creative, out string ownError);
                 dispatcher.Post(() =>
                 {
-                    if (own != null) Decoded[memoryKey] = own;
+                    if (own != null) Decoded[entry] = own;
                     if (config != entry) return;
                     if (own != null) OnLoadImageComplete(own); else Log.Warning("cache load error. " + ownError);
                 });
@@ -120,7 +119,7 @@ public class AppInfoItem : Component
                 dispatcher.Post(() =>
                 {
                     if (config != entry) return;
-                    if (cached != null) { Decoded[memoryKey] = cached; OnLoadImageComplete(cached); }
+                    if (cached != null) { Decoded[entry] = cached; OnLoadImageComplete(cached); }
                     else Log.Warning("cache load error. " + cacheError);
                 });
                 return;
@@ -140,7 +139,7 @@ public class AppInfoItem : Component
                 });
                 return;
             }
-            dispatcher.Post(() => { Downloads++; Decoded[memoryKey] = tex; if (config == entry) OnLoadImageComplete(tex); });
+            dispatcher.Post(() => { Downloads++; Decoded[entry] = tex; if (config == entry) OnLoadImageComplete(tex); });
             string writeError = PromotionImages.WriteCache(file, bytes);
             dispatcher.Post(() =>
             {

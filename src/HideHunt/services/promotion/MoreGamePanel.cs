@@ -22,6 +22,8 @@ public class MoreGamePanel : UICanvas
     public AppInfoItem[] listGames = Array.Empty<AppInfoItem>();
     public TypeMoreGamePanel type = TypeMoreGamePanel.EndGame_SceneLevel;
     public float timeToLoadPromo = 12f;
+    /// <summary>The screen the panel sits on; tiles reshuffle only while it shows.</summary>
+    public UICanvas host;
 
     /// <summary>The list parsed last, shared by every panel for the rest of the run.</summary>
     public static AppPromotion data;
@@ -72,50 +74,53 @@ public class MoreGamePanel : UICanvas
         PackageUtils.ClearCache();
     }
 
+    private bool started;
+
     protected override void Start()
     {
+        started = true;
         foreach (var tile in listGames) tile?.GameObject.SetActive(false);
         if (data != null) { HandleData(); return; }
-        var server = PromotionSettings.Server(Store);
-        if (server == null)
-        {
-            OnLoadAdData(PromoteDefault, builtIn: true);
-            return;
-        }
-        if (requestStarted) return;   // another panel's request answers for every panel
+        // One panel fetches and reads the list for all of them; the others fill in when it arrives.
+        if (requestStarted) return;
         requestStarted = true;
-        if (!PelmoIO.IntenetAvaiable) { OnLoadAdData(PelmoPromoJsonCache, builtIn: false); return; }
-        var url = PromotionSettings.RequestUrl(server, PelmoConfig.package_name);
+        var server = PromotionSettings.Server(Store);
         var dispatcher = MainThreadDispatcher.For(World);
+        // The cached list is read here (the store is the main thread's); reading files, the network
+        // and the JSON all happen on a worker.
+        string cached = server != null ? Store?.GetString(PelmoPromoJsonCacheKey, string.Empty) ?? string.Empty : string.Empty;
+        bool online = server != null && PelmoIO.IntenetAvaiable;
+        var url = server != null ? PromotionSettings.RequestUrl(server, PelmoConfig.package_name) : null;
         Task.Run(async () =>
         {
-            var r = await HttpSend.GetBytesAsync(url, PromotionList.MaxBytes, TimeSpan.FromSeconds(15)).ConfigureAwait(false);
-            string text = r.Success ? Encoding.UTF8.GetString(r.Body) : null;
-            dispatcher.Post(() => OnServerAnswer(r.Success, text, r.Error));
+            string own = PromoteDefault;
+            string answer = null, error = null;
+            if (online)
+            {
+                var r = await HttpSend.GetBytesAsync(url, PromotionList.MaxBytes, TimeSpan.FromSeconds(15)).ConfigureAwait(false);
+                if (r.Success) answer = Encoding.UTF8.GetString(r.Body);
+                else error = r.Error;
+            }
+            var dropped = new List<string>();
+            AppPromotion fromServer = answer != null ? PromotionList.Parse(answer, out error, dropped) : null;
+            // Without a good answer: the last good list, else the game's own.
+            string use = fromServer != null ? answer : !string.IsNullOrEmpty(cached) ? cached : own;
+            bool builtIn = fromServer == null && string.IsNullOrEmpty(cached);
+            var list = fromServer ?? PromotionList.Parse(use, out string useError, dropped);
+            dispatcher.Post(() => OnListRead(server != null, fromServer != null ? answer : null, error, list, builtIn, dropped));
         });
     }
 
-    private static void OnServerAnswer(bool ok, string text, string error)
+    private static void OnListRead(bool fromServer, string goodAnswer, string error, AppPromotion list, bool builtIn, List<string> dropped)
     {
+        foreach (var d in dropped) Log.Warning("Promotion: " + d + "; left out.");
+        if (fromServer && goodAnswer == null) Log.Warning("Promotion: the server's list was not used (" + error + "); using the last good one.");
+        if (goodAnswer != null) PelmoPromoJsonCache = goodAnswer;
+        if (list == null) { Log.Warning("Promotion: no usable list."); return; }
+        Use(list, builtIn);
         var panels = GameWorld.Current?.FindObjectsOfType<MoreGamePanel>(true);
-        string why = null;
-        if (ok && PromotionList.Parse(text, out why) != null)
-        {
-            PelmoPromoJsonCache = text;
-        }
-        else
-        {
-            Log.Warning("Promotion: the server's list was not used (" + (ok ? why : error) + "); using the last good one.");
-        }
-        string cached = PelmoPromoJsonCache;
-        bool builtIn = cached == PromoteDefault;
-        if (panels == null) { Parse(cached, builtIn); return; }
-        bool first = true;
-        foreach (var p in panels)
-        {
-            if (first) { p.OnLoadAdData(cached, builtIn); first = false; }
-            else p.HandleData();
-        }
+        if (panels == null) return;
+        foreach (var p in panels) if (p.GameObject.ActiveInHierarchy) p.HandleData();
     }
 
     public void OnLoadAdData(string jsonData) => OnLoadAdData(jsonData, builtIn: false);
@@ -133,9 +138,15 @@ public class MoreGamePanel : UICanvas
         var list = PromotionList.Parse(jsonData, out string error, dropped);
         foreach (var d in dropped) Log.Warning("Promotion: " + d + "; left out.");
         if (list == null) { Log.Warning("Promotion: the list is not usable: " + error); return false; }
+        Use(list, builtIn);
+        return true;
+    }
+
+    private static void Use(AppPromotion list, bool builtIn)
+    {
         data = list;
         dataIsBuiltIn = builtIn;
-        return true;
+        PackageUtils.ClearCache();
     }
 
     /// <summary>Fills the tiles in random order with the entries not installed here; tiles left over keep their state.</summary>
@@ -160,14 +171,19 @@ public class MoreGamePanel : UICanvas
 
     protected override void Update()
     {
-        if (timeToLoadPromo <= 0f) return;
+        if (timeToLoadPromo <= 0f || (host != null && !host.IsShow)) return;
         sinceShuffle += World.Time.UnscaledDeltaTime;
         if (sinceShuffle < timeToLoadPromo) return;
         sinceShuffle = 0f;
         HandleData();
     }
 
-    protected override void OnEnable() => sinceShuffle = 0f;
+    // Each opening of the screen deals the tiles again (Start deals the first time).
+    protected override void OnEnable()
+    {
+        sinceShuffle = 0f;
+        if (started && data != null) HandleData();
+    }
 
     public void OnClickBack() { }
 }

@@ -3,12 +3,12 @@ namespace HideHunt.Services.Promotion;
 /// <summary>
 /// Whether another application is installed on this desktop: a desktop entry "&lt;id&gt;.desktop" in the
 /// user's or the system's applications folders. Only plain reverse-domain ids are looked up, so an
-/// id never steers the path. Answers are kept for half a minute; the panel asks on every reshuffle.
+/// id never steers the path. Answers are kept until the next list arrives (the panel asks on every
+/// reshuffle, and a lookup must not touch the disk then).
 /// </summary>
 public static class PackageUtils
 {
-    private static readonly Dictionary<string, (bool Installed, long Ticks)> Cache = new(StringComparer.Ordinal);
-    private static readonly long KeepTicks = TimeSpan.FromSeconds(30).Ticks;
+    private static readonly Dictionary<string, bool> Cache = new(StringComparer.Ordinal);
 
     /// <summary>The folders searched; replaceable in tests.</summary>
     public static Func<IReadOnlyList<string>> Folders { get; set; } = DefaultFolders;
@@ -16,8 +16,7 @@ public static class PackageUtils
     public static bool CheckInstalled(string package)
     {
         if (!PromotionList.IsPackageId(package)) return false;
-        long now = DateTime.UtcNow.Ticks;
-        if (Cache.TryGetValue(package, out var c) && now - c.Ticks < KeepTicks) return c.Installed;
+        if (Cache.TryGetValue(package, out bool known)) return known;
         bool installed = false;
         try
         {
@@ -28,7 +27,7 @@ public static class PackageUtils
         {
             installed = false;
         }
-        Cache[package] = (installed, now);
+        Cache[package] = installed;
         return installed;
     }
 
