@@ -39,7 +39,7 @@ public sealed class ComfortsWindowTests
             Window = XDo.WaitForWindow(display);
             Assert.NotNull(Window);
             XDo.Run(display, "windowfocus", "--sync", Window);
-            Thread.Sleep(4500); // start-up and the lobby's opening
+            Thread.Sleep(6000); // the start-up screen (5.2 s) and the lobby's opening
         }
 
         public void Key(string key) { XDo.Key(Display, key, 150); Thread.Sleep(400); }
