@@ -72,6 +72,10 @@ public class LoadingStartManager : Component
         fading = true;
         if (group == null) return;
         var g = group;
-        Tween.Float(g.alpha, 0f, FADE_SECONDS, v => g.alpha = v).SetUpdate(true).OnComplete(() => g.GameObject.SetActive(false));
+        Tween.Float(g.alpha, 0f, FADE_SECONDS, v => g.alpha = v).SetUpdate(true).OnComplete(() =>
+        {
+            g.GameObject.SetActive(false);
+            Log.Info("Start-up screen closed.");
+        });
     }
 }

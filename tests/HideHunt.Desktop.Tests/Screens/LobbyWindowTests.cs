@@ -17,11 +17,17 @@ public sealed class LobbyWindowTests
     /// The start-up screen covers the lobby until its bar is full or a click skips it (once the
     /// services are up, a moment after the window opens); it takes that click itself.
     /// </summary>
-    private void SkipStartupScreen(string window)
+    private void SkipStartupScreen(string window, GameProcess game)
     {
-        Thread.Sleep(1500);
-        XDo.Click(_display.Display, window, 640, 300, 150);
-        Thread.Sleep(400);
+        // Clicks until the screen goes: a click is only taken once the services are up, and a loaded
+        // machine may run frames longer than the click.
+        for (int i = 0; i < 20 && !game.StdErr.Contains(GameProcess.StartupClosed, StringComparison.Ordinal); i++)
+        {
+            XDo.Click(_display.Display, window, 640, 300, 150);
+            Thread.Sleep(500);
+        }
+        Assert.True(game.WaitForLog(GameProcess.StartupClosed, 30000), "the start-up screen did not close");
+        Thread.Sleep(300);
     }
 
     [SkippableTheory]
@@ -36,11 +42,11 @@ public sealed class LobbyWindowTests
         string lobbyShot = Path.Combine(dir, "lobby.png"), roundShot = Path.Combine(dir, "round.png");
 
         // The lobby as it stands once the start-up screen has been clicked away: the play button at the bottom centre.
-        using (var first = new GameProcess(_display.Display, "--frames", "240", "--fps-cap", "60", "--screenshot", lobbyShot, "--data-dir", dir))
+        using (var first = new GameProcess(_display.Display, "--frames", "400", "--fps-cap", "60", "--screenshot", lobbyShot, "--data-dir", dir))
         {
             string w = XDo.WaitForWindow(_display.Display);
             Assert.NotNull(w);
-            SkipStartupScreen(w);
+            SkipStartupScreen(w, first);
             Assert.True(first.WaitForExit(60000) == 0, first.StdErr);
         }
         var lobby = PngImage.Load(lobbyShot);
@@ -49,8 +55,8 @@ public sealed class LobbyWindowTests
         using var game = new GameProcess(_display.Display, "--frames", "700", "--fps-cap", "60", "--screenshot", roundShot, "--data-dir", dir);
         string window = XDo.WaitForWindow(_display.Display);
         Assert.NotNull(window);
-        SkipStartupScreen(window);
-        Thread.Sleep(1500);
+        SkipStartupScreen(window, game);
+        Thread.Sleep(1000);
         if (how == "click") XDo.Click(_display.Display, window, 560, 566, 150);
         else
         {
