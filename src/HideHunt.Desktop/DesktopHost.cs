@@ -151,7 +151,9 @@ public static class DesktopHost
             stats.EndWork(Ms(t5 - t0), GlClock.ToMs(GlClock.Ticks - gl0));
 
             bool last = options.Frames != null && stats.Frames + 1 >= options.Frames;
-            if (last && options.Screenshot != null) SaveScreenshot(Path.GetFullPath(options.Screenshot));
+            // The asked-for screenshot is the run's result: without it the run has failed.
+            if (last && options.Screenshot != null && !SaveScreenshot(Path.GetFullPath(options.Screenshot)))
+                world.Host.FailExit(HostHooks.ExitOutputFailed);
             bool captured = pendingScreenshot != null;
             if (captured) { SaveScreenshot(pendingScreenshot); pendingScreenshot = null; }
             long t6 = Stopwatch.GetTimestamp();
@@ -194,7 +196,7 @@ public static class DesktopHost
         Path.Combine(dataDir ?? ".", "screenshots", $"hidehunt-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
     /// <summary>Reads the frame back and writes it as PNG at the full path (raylib's own screenshot drops folders).</summary>
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         try
         {
@@ -205,10 +207,12 @@ public static class DesktopHost
             Raylib.UnloadImage(image);
             if (ok) Log.Info($"screenshot saved: {path}");
             else Log.Error($"screenshot could not be written: {path}");
+            return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"screenshot could not be written: {path}: {e.Message}");
+            return false;
         }
     }
 
