@@ -21,6 +21,8 @@ public class GameManager : Component
     public const string LEVEL_WITHOUT_MANAGER_EVENT = "Level {0} does not have a LevelManager or Level has not been loaded!";
     public const string CONFIG_LEVEL_SHOW_ROLE = "config_level_showRole";
     public const int DEFAULT_LEVEL_SHOW_ROLE = 6;
+    /// <summary>The highest displayed level a remote setting may name (role choice, rating prompt).</summary>
+    public const int MAX_CONFIG_LEVEL = 100000;
     /// <summary>Seconds between connectivity checks while online, and while offline.</summary>
     public const float CHECK_INTERVAL_ONLINE = 8f;
     public const float CHECK_INTERVAL_OFFLINE = 1f;
@@ -185,7 +187,7 @@ public class GameManager : Component
     public void StartCurrentLevel()
     {
         Analytics.LogTapToPlay();
-        int showRole = PelmoRemoteConfig.GetIntConfig(CONFIG_LEVEL_SHOW_ROLE, DEFAULT_LEVEL_SHOW_ROLE);
+        int showRole = PelmoRemoteConfig.GetIntConfig(CONFIG_LEVEL_SHOW_ROLE, DEFAULT_LEVEL_SHOW_ROLE, 1, MAX_CONFIG_LEVEL);
         if (CurrentLevel >= showRole && !IsCurrentLevelBonus)
         {
             GameStateController.ChangeState(GameState.CHOOSE_ROLE);
