@@ -74,6 +74,25 @@ public class BadInputRunTests
         Assert.Contains("run report could not be written", stderr);
     }
 
+    [Fact]
+    public void Autoplay_takes_the_free_side_when_the_video_for_a_paid_one_is_refused()
+    {
+        var data = Directory.CreateTempSubdirectory("hh-novideo").FullName;
+        // Level 6 offers the paid sides; with no advert to be had, each press answers "No Video!".
+        using (var store = new HideHunt.Engine.Storage.SqliteSettingsStore(Path.Combine(data, "settings.db")))
+        {
+            store.SetString("ads_fill", "unavailable");
+            store.SetString("DataLevel", "{\"level\":6,\"isKeyCollected\":false,\"displayLevel\":6}");
+            store.SetInt("DataMaxLevelReached", 6);
+        }
+        string report = Path.Combine(data, "report.json");
+        var (code, _, stderr) = GameProcess.Run(null, 90000, "--headless", "--autoplay", "--levels", "2", "--seed", "7", "--data-dir", data, "--report", report);
+        Assert.True(code == 0, $"exit {code}\n{stderr}");
+        Assert.Contains("Monetize_no_reward_no_interstitial", stderr); // the paid side was asked for and refused
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(2, doc.RootElement.GetProperty("levels").GetArrayLength());
+    }
+
     [SkippableFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
     {
