@@ -35,6 +35,8 @@ public static class DesktopHost
         // Multisampling is fixed when the window opens. "auto" opens without it, asks the driver what it
         // is, and reopens with 4x only on a GPU: 4x is cheap there but halves a software rasterizer's rate.
         bool msaa = aa == AntialiasingMode.Msaa4x;
+        // Before the window exists: a window destroyed from outside must end the game, not the process.
+        X11Errors.Install();
         OpenWindow(dataDir, width, height, msaa, vsync, display);
         string rendererName = RaylibWindowControl.ReadRenderer();
         if (aa == AntialiasingMode.Auto && rendererName.Length > 0 && !RaylibWindowControl.IsSoftwareRenderer(rendererName))
@@ -107,8 +109,11 @@ public static class DesktopHost
         var keys = InputSystem.Of(world);
         var loopClock = Stopwatch.StartNew();
 
-        while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested && (options.Frames == null || stats.Frames < options.Frames))
+        var focus = new WindowFocusWatch();
+        // A window closed by its button or destroyed from outside both end here, like a quit from the game.
+        while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost && !world.Host.QuitRequested && (options.Frames == null || stats.Frames < options.Frames))
         {
+            focus.Poll(world);
             stats.BeginFrame();
             long t0 = Stopwatch.GetTimestamp();
             long gl0 = GlClock.Ticks;

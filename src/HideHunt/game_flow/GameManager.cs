@@ -335,6 +335,28 @@ public class GameManager : Component
         return false;
     }
 
+    // The player is away from the window: nothing may run on without them.
+    protected override void OnApplicationFocus(bool hasFocus) => WindowAway(PauseReason.WindowFocus, !hasFocus);
+
+    protected override void OnApplicationPause(bool paused) => WindowAway(PauseReason.WindowMinimised, paused);
+
+    private void WindowAway(PauseReason reason, bool away)
+    {
+        if (away)
+        {
+            if (!IsPausedFor(reason)) Pause(reason);
+            return;
+        }
+        if (!IsPausedFor(reason)) return;
+        Resume(reason);
+        if (IsPausedFor(PauseReason.WindowFocus) || IsPausedFor(PauseReason.WindowMinimised)) return;
+        // Back in the middle of a round: the settings panel holds it until the player is ready.
+        var state = GameStateController?.CurrentGameState;
+        bool inRound = state is GameState.IN_GAME or GameState.PRE_START_GAME or GameState.REVIVE;
+        var settings = UiController?.UiSetting;
+        if (inRound && settings != null && !settings.IsShow) settings.Open();
+    }
+
     private void ApplyTimeScale() => World.Time.TimeScale = pauseReasons.Count > 0 ? 0f : 1f;
 
     public void ToggleMusic(bool isOn) => PlayerDataManager.SetMusicSetting(isOn ? 1 : 0);

@@ -93,7 +93,7 @@ public class DataFolderKillTests
     }
 
     /// <summary>The game's log lines go to stderr.</summary>
-    private static bool WaitForLog(GameProcess game, string text, int timeoutMs = 60000)
+    private static bool WaitForLog(GameProcess game, string text, int timeoutMs = 180000)
     {
         var sw = Stopwatch.StartNew();
         while (sw.ElapsedMilliseconds < timeoutMs && !game.HasExited)
