@@ -56,8 +56,8 @@ public class DataFolderKillTests
                 Assert.True(wcode == 3, $"windowed second game exit {wcode}\n{werr}");
                 Assert.True(File.Exists(shot) && new FileInfo(shot).Length > 1000, "no message window was drawn");
             }
-            var after = Snapshot(dir);
-            var changed = before.Keys.Union(after.Keys).Where(k => !before.TryGetValue(k, out var b) || !after.TryGetValue(k, out var a) || a != b).ToList();
+            var now = Snapshot(dir);
+            var changed = before.Keys.Union(now.Keys).Where(k => !before.TryGetValue(k, out var b) || !now.TryGetValue(k, out var a) || a != b).ToList();
             Assert.True(changed.Count == 0, $"round {round}: the refused game changed {string.Join(", ", changed)}");
             Signal("CONT", first.Pid);
 
