@@ -34,6 +34,9 @@ public sealed class HostHooks
     /// <summary>Run by the host once the loop ends, before the world is torn down (reports, final saves).</summary>
     public readonly List<Action<GameWorld>> ExitHandlers = new();
 
+    /// <summary>Set by a bench: the host starts its frame figures again from the next frame (and clears the flag).</summary>
+    public bool RestartFrameStats { get; set; }
+
     /// <summary>Wall-clock seconds the host has been running its loop (set by the host).</summary>
     public double WallSeconds { get; set; }
 
