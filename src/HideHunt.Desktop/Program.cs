@@ -39,6 +39,7 @@ public static class Program
         try
         {
             var setup = SetupFactory.Create(options);
+            using var probe = Environment.GetEnvironmentVariable("HH_PROF") == "probe" ? AllocationReport.Start() : null;
             return options.Headless ? HeadlessHost.Run(options, setup) : DesktopHost.Run(options, setup);
         }
         catch (StartupException e)
