@@ -45,6 +45,7 @@ public static class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.FpsCap is int cap and > 0 ? cap : 0);
+        Stamp("window open");
         var window = new RaylibWindowControl(msaa, vsync);
         Log.Info($"window: {window.Renderer}, antialiasing {(msaa ? "4x" : "off")} ({PlayerAntialiasingName(aa)})");
 
@@ -64,7 +65,9 @@ public static class DesktopHost
             renderer = new RaylibRenderer();
             RaylibUiInstaller.Install(world);
             HideHunt.Engine.UI.UiSystem.Of(world).Projector = new MainCameraProjector(world);
+            Stamp("renderer and audio ready");
             setup.Build(world, options);
+            Stamp("game built");
             exitCode = Loop(world, renderer, options);
         }
         finally
@@ -73,6 +76,14 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>HH_PROF: seconds since the process started at each step of the start-up.</summary>
+    internal static void Stamp(string what)
+    {
+        if (!Prof) return;
+        double s = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Console.Out.WriteLine(FormattableString.Invariant($"PROF start {s:0.000} s {what}"));
     }
 
     private static void OpenWindow(string dataDir, int width, int height, bool msaa, bool vsync, string display)
@@ -106,6 +117,7 @@ public static class DesktopHost
         bool raylibCopy = false;
         var keys = InputSystem.Of(world);
         var loopClock = Stopwatch.StartNew();
+        world.Host.Interactive += s => Console.Out.WriteLine(FormattableString.Invariant($"interactive startupSeconds={s:0.000}"));
         using var sampler = Environment.GetEnvironmentVariable("HH_PROF") == "alloc" ? new AllocationSampler() : null;
 
         while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested && (options.Frames == null || stats.Frames < options.Frames))
@@ -176,6 +188,7 @@ public static class DesktopHost
             if (captured || raylibCopy) RaylibCaptureFolder.RemoveRaylibCopies(RaylibCaptureFolder.Folder(world.Host.DataDir));
             raylibCopy = false;
             world.EndFrame();
+            if (stats.Frames < 3) Stamp("frame " + stats.Frames + " shown");
             stats.EndFrame();
         }
         stats.Stop();
@@ -204,7 +217,7 @@ public static class DesktopHost
         else world.Host.Window.SetFullscreen(on);
     }
 
-    private static readonly bool Prof = Environment.GetEnvironmentVariable("HH_PROF") == "1";
+    private static readonly bool Prof = Environment.GetEnvironmentVariable("HH_PROF") is "1" or "start";
     private static double _pr, _pc, _pd, _pdGl, _po, _poGl, _pf, _ps;
     private static long _ai, _ar, _ac, _ad, _ao, _hf, _huntRun;
 

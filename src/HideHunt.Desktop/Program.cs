@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        DesktopHost.Stamp("main");
         var options = CommandLine.Parse(args, out string error);
         if (options != null && options.Help)
         {

@@ -191,16 +191,7 @@ public sealed class GameWorld : IDisposable
             {
                 var c = list[i];
                 if (c == null || !c.Started || !c.EnabledCalled || c.IsDestroyed) continue;
-                try
-                {
-                    switch (kind)
-                    {
-                        case ComponentCallbacks.Update: c.Update(); break;
-                        case ComponentCallbacks.FixedUpdate: c.FixedUpdate(); break;
-                        default: c.LateUpdate(); break;
-                    }
-                }
-                catch (Exception e) { ReportException(e, $"{c.GetType().Name}.{kind} on '{c.Name}'"); }
+                Call(c, kind);
             }
         }
         finally { list.EndPass(); }
@@ -208,6 +199,20 @@ public sealed class GameWorld : IDisposable
 
     // The name is only built (and the probe's own work only done) after the count is read, and the
     // count starts again after them, so the probe never bills its own allocations to anyone.
+    private void Call(Component c, ComponentCallbacks kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case ComponentCallbacks.Update: c.Update(); break;
+                case ComponentCallbacks.FixedUpdate: c.FixedUpdate(); break;
+                default: c.LateUpdate(); break;
+            }
+        }
+        catch (Exception e) { ReportException(e, $"{c.GetType().Name}.{kind} on '{c.Name}'"); }
+    }
+
     private static long Probe(Action<string, long> probe, string what, long before)
     {
         long now = GC.GetAllocatedBytesForCurrentThread();
@@ -233,16 +238,7 @@ public sealed class GameWorld : IDisposable
                 var c = list[i];
                 if (c == null || !c.Started || !c.EnabledCalled || c.IsDestroyed) continue;
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                try
-                {
-                    switch (kind)
-                    {
-                        case ComponentCallbacks.Update: c.Update(); break;
-                        case ComponentCallbacks.FixedUpdate: c.FixedUpdate(); break;
-                        default: c.LateUpdate(); break;
-                    }
-                }
-                catch (Exception e) { ReportException(e, $"{c.GetType().Name}.{kind} on '{c.Name}'"); }
+                Call(c, kind);
                 long d = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (d > 0) probe(c.GetType().Name + "." + kind, d);
             }
