@@ -16,6 +16,8 @@ public sealed class RoundBenchSetup : IGameSetup
     public const int DefaultSeed = 3;
     public const int Rounds = 2;
 
+    public bool UsesSaves => true;
+
     public void Build(GameWorld world, GameOptions options)
     {
         options.Autoplay = true;
