@@ -62,8 +62,10 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         if (Environment.GetEnvironmentVariable("HIDEHUNT_SDF_TEXT") == "0") return false;
         var shader = new SdfTextShader();
         if (!shader.Ready) { shader.Dispose(); Log.Warning("text shader did not compile; outlines are drawn as copies"); return false; }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var r = SdfFont.Load(regular, codepoints);
         var b = SdfFont.Load(bold, codepoints);
+        DesktopHost.Stamp($"distance-field fonts built in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms");
         if (r.GlyphCount == 0 || b.GlyphCount == 0)
         {
             shader.Dispose();
