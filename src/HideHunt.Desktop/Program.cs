@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        DesktopHost.Stamp("main");
         var options = CommandLine.Parse(args, out string error);
         if (options != null && options.Help)
         {
@@ -63,6 +64,7 @@ public static class Program
         if (options.AnalyticsDump) return DumpAnalytics(dataDir);
         try
         {
+            using var probe = Environment.GetEnvironmentVariable("HH_PROF") == "probe" ? AllocationReport.Start() : null;
             return options.Headless ? HeadlessHost.Run(options, setup) : DesktopHost.Run(options, setup);
         }
         catch (StartupException e)
