@@ -42,7 +42,9 @@ public class StartupScreenTests
         var gs = GameService.Existing;
         Assert.NotNull(gs);
 
-        // Hold the dependency check: a key press does nothing while it has not answered.
+        // Put the dependency check back to "not answered" once its worker has answered (so it cannot
+        // overwrite this): a key press does nothing meanwhile.
+        Assert.True(AnalyticsFixture.WaitFor(() => gs.servicesReady != VerifyServices.Verifying));
         gs.servicesReady = VerifyServices.Verifying;
         keys.SetKey(KeyCode.Space, true); Frames(1); keys.SetKey(KeyCode.Space, false);
         Frames(30);

@@ -59,9 +59,15 @@ public static class PromotionPanelBuilder
         var title = UiBuilder.Label(plate, "Name", string.Empty, nameSize, UiPalette.TextLight, true, TextAnchor.MiddleLeft);
         title.RectTransform.Stretch(Vector2.Zero, new Vector2(1f, 0f), 8f, strip * 0.45f, 6f, 0f);
         title.RectTransform.offsetMax = new Vector2(-6f, strip);
-        var line = UiBuilder.Label(plate, "Des", string.Empty, nameSize * 0.72f, new Color(0.85f, 0.88f, 1f), false, TextAnchor.MiddleLeft);
-        line.RectTransform.Stretch(Vector2.Zero, new Vector2(1f, 0f), 8f, 2f, 6f, 0f);
-        line.RectTransform.offsetMax = new Vector2(-6f, strip * 0.48f);
+        // Small tiles (the pause panel's) carry the name only: a line that small could not be read.
+        Text line = null;
+        if (size.X >= 180f)
+        {
+            line = UiBuilder.Label(plate, "Des", string.Empty, nameSize * 0.72f, new Color(0.85f, 0.88f, 1f), false, TextAnchor.MiddleLeft);
+            line.RectTransform.Stretch(Vector2.Zero, new Vector2(1f, 0f), 8f, 2f, 6f, 0f);
+            line.RectTransform.offsetMax = new Vector2(-6f, strip * 0.48f);
+        }
+        else title.RectTransform.offsetMin = new Vector2(8f, 2f);
 
         var item = plate.AddComponent<AppInfoItem>();
         item.Icon = icon;
@@ -70,7 +76,7 @@ public static class PromotionPanelBuilder
         item.button = button;
         icon.GameObject.SetActive(false);
         title.GameObject.SetActive(false);
-        line.GameObject.SetActive(false);
+        line?.GameObject.SetActive(false);
         return item;
     }
 }
