@@ -169,7 +169,12 @@ public class LevelManager : Component
         character.EndReTransform();
         character.GameObject.SetActive(true);
         character.Renew(true);
-        if ((character.role & Role.Manual) != 0) character.ActiveName(false);
+        if ((character.role & Role.Manual) != 0)
+        {
+            character.ActiveName(false);
+            // The equipped pet comes along into the round.
+            character.InitPet();
+        }
         else character.SetName(GetName());
         // Names appear only when play starts.
         character.ActiveName(false);

@@ -71,6 +71,8 @@ public sealed class GameSetup : IGameSetup
         data.DataShopSkin.GrantStartingItems(data);
 
         var ui = BuildScreens(world, data, options);
+        // Item pictures are drawn on a worker while the lobby loads, so the shop opens at once.
+        HideHunt.Economy.Shop.EquipmentIcons.Prewarm();
         ui.GameObject.AddComponent<PickupFeedback>();
         var overview = BuildOverviewCamera();
 

@@ -38,7 +38,10 @@ public static class ScreensBuilder
         ui.UiWin = BuildWin(canvas);
         ui.UiLose = BuildLose(canvas);
         // Screens of the shops, the wheel and the rewards come with their own work.
-        ui.ShopCharater = PlaceholderCanvas.Create("ShopCharacter", canvas.Transform);
+        var shopCatalog = GameManager.Instance?.PlayerDataManager?.DataShopSkin ?? HideHunt.Economy.Shop.ShopCatalog.Current;
+        var shop = HideHunt.Economy.Shop.ShopBuilder.Build(canvas, shopCatalog);
+        ToClose.Add(shop.GameObject);
+        ui.ShopCharater = shop;
         ui.ShopIap = PlaceholderCanvas.Create("ShopIAP", canvas.Transform);
         ui.PopupRewardEndGame = PlaceholderCanvas.Create("PopupRewardEndGame", canvas.Transform);
         ui.PopupChestKey = PlaceholderCanvas.Create("PopupChestKey", canvas.Transform);

@@ -20,6 +20,7 @@ public sealed class ScreensShowcaseSetup : IGameSetup
     {
         "lobby", "settings", "chooserole", "showrole-hide", "showrole-seek", "countdown", "hud", "adsball",
         "adsball-hide", "adsball-novideo", "win", "lose", "lose-seek", "rate", "dialog", "waiting", "interstitial", "rewarded", "loading", "nointernet",
+        "shop-hat", "shop-skin", "shop-pet", "shop-skill", "shop-locked", "shop-nogold",
     };
 
     private readonly string screen;
@@ -132,6 +133,7 @@ public sealed class ScreensShowcaseSetup : IGameSetup
                     gm.NetworkReachable = () => false;
                     ui.ActivePopupNotiNoInternet(true);
                     break;
+                case var shop when shop.StartsWith("shop-", StringComparison.Ordinal): OpenShop(ui, shop.Substring(5)); break;
             }
         }
 
@@ -149,6 +151,26 @@ public sealed class ScreensShowcaseSetup : IGameSetup
             ui.UiMainLobby.Show(false, true);
             gm.CurrentGameMode = mode;
             ui.OpenUiLose();
+        }
+
+        // The shop on one of its tabs; "locked" shows a gold-and-video item, "nogold" the notice on it.
+        private static void OpenShop(UiController ui, string what)
+        {
+            var shop = (HideHunt.Economy.Shop.ShopCharacter)ui.ShopCharater;
+            // Straight to the shop: the lobby button's interstitial would cover it.
+            ui.OpenShopCharacter();
+            int tab = what switch { "skin" => 1, "pet" => 2, "skill" => 3, _ => 0 };
+            shop.ActiveContentTab(tab);
+            if (what is "locked" or "nogold")
+            {
+                var item = shop.Tab(TypeEquipment.HAT).Items[1];
+                if (what == "nogold")
+                {
+                    GameManager.Instance.PlayerDataManager.SetGold(120);
+                    GameManager.Instance.Profile.AddGold(0, "showcase");
+                }
+                if (what == "nogold") item.OnClickBtnBehaviour((int)HideHunt.Economy.Shop.TypeButtonBehavior.UNLOCK_BY_COIN);
+            }
         }
 
         private static void Reveal(GameManager gm, UiController ui, GameMode mode)

@@ -31,11 +31,16 @@ public static class Wardrobe
         ctrl.bellyParts = Renderers(null, body, "Belly");
         ctrl.feetParts = Renderers(null, limbsParent, "FootL", "FootR");
         ctrl.mesSkill = body.GetComponent<MeshRenderer>();
-        var holder = ModelKit.Empty(body, "HatHolder", hatAt ?? new Vector3(0, 0.44f, 0));
+        // A model dressed before (a character body moved onto a preview) keeps its holder and variants.
+        var holder = body.Transform.Find("HatHolder")?.GameObject ?? ModelKit.Empty(body, "HatHolder", hatAt ?? new Vector3(0, 0.44f, 0));
         if (hatTurn.HasValue) holder.Transform.LocalEulerAngles = hatTurn.Value;
         ctrl.hatParent = holder;
         ctrl.allHair = new GameObject[HatModels.Count];
-        ctrl.allBody = new[] { Backpack(body), BowTie(body) };
+        ctrl.allBody = new[]
+        {
+            body.Transform.Find("VariantBackpack")?.GameObject ?? Backpack(body),
+            body.Transform.Find("VariantBowTie")?.GameObject ?? BowTie(body),
+        };
         if (weapons)
         {
             var hand = limbsParent.Transform.Find("HandR")?.GameObject;
