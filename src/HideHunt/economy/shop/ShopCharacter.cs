@@ -280,7 +280,10 @@ public class ShopCharacter : UICanvas
         if (string.IsNullOrEmpty(text)) return string.Empty;
         var sb = new System.Text.StringBuilder(text.Length);
         foreach (char c in text)
-            if (!char.IsControl(c) && !char.IsSurrogate(c) && c != '\uFFFD') sb.Append(char.IsWhiteSpace(c) ? ' ' : c);
+        {
+            if (char.IsWhiteSpace(c)) sb.Append(' ');
+            else if (!char.IsControl(c) && !char.IsSurrogate(c) && c != '\uFFFD') sb.Append(c);
+        }
         string s = sb.ToString().Trim();
         if (s.Length > NAME_MAX_LENGTH) s = s.Substring(0, NAME_MAX_LENGTH).TrimEnd();
         return s;
