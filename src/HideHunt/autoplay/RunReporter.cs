@@ -156,6 +156,22 @@ public sealed class RunReporter : Component
         Log.Info("run report written: " + full);
     }
 
+    /// <summary>The equipment shop: items bought with gold and unlocked by videos in this run, and what is worn now.</summary>
+    private static void WriteShop(Utf8JsonWriter w)
+    {
+        var gm = GameManager.Instance;
+        var shop = gm?.UiController?.ShopCharater as HideHunt.Economy.Shop.ShopCharacter;
+        var data = gm?.PlayerDataManager;
+        w.WriteStartObject("shop");
+        w.WriteNumber("bought", shop?.Bought ?? 0);
+        w.WriteNumber("unlockedByVideo", shop?.UnlockedByVideo ?? 0);
+        w.WriteStartObject("equipped");
+        foreach (var kind in Enum.GetValues<HideHunt.Economy.TypeEquipment>())
+            w.WriteNumber(kind.ToString(), data?.GetIdEquipSkin(kind) ?? 0);
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
     private static void WritePurchases(Utf8JsonWriter w)
     {
         var gm = GameManager.Instance;
@@ -227,6 +243,7 @@ public sealed class RunReporter : Component
             w.WriteNumber("banner", ads?.BannersShown ?? 0);
             w.WriteEndObject();
             WritePurchases(w);
+            WriteShop(w);
             w.WriteStartArray("exceptions");
             foreach (var e in world.Exceptions) w.WriteStringValue(e);
             w.WriteEndArray();

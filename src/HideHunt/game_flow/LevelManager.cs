@@ -172,8 +172,9 @@ public class LevelManager : Component
         if ((character.role & Role.Manual) != 0)
         {
             character.ActiveName(false);
-            // The equipped pet comes along into the round.
+            // The equipped pet comes along into the round, and the role reveal shows the player as dressed.
             character.InitPet();
+            HideHunt.Characters.Skins.DressedPortrait.RefreshAll();
         }
         else character.SetName(GetName());
         // Names appear only when play starts.

@@ -300,6 +300,11 @@ public static class ScreensBuilder
         s.objCharacterAndroid = Creature(card, "objCharacterAndroid", UiPalette.Green, false).GameObject;
         s.objWumpel = Creature(card, "objWumpel", UiPalette.Red, true).GameObject;
         s.objCharacterIOS = UiBuilder.Node(card, "objCharacterIOS").GameObject;
+        s.imgPortrait = UiBuilder.Panel(card, "imgPortrait", Color.White, 0f, false, false);
+        s.imgPortrait.raycastTarget = false;
+        s.imgPortrait.preserveAspect = true;
+        s.imgPortrait.RectTransform.Place(UiBuilder.Center, new Vector2(0f, -4f), new Vector2(250f, 250f), UiBuilder.Center);
+        ToClose.Add(s.imgPortrait.GameObject);
         ToClose.Add(s.objCharacterIOS);
         return s;
     }

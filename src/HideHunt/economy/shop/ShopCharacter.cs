@@ -100,6 +100,7 @@ public class ShopCharacter : UICanvas
             player.Renew(true);
             player.InitPet();
         }
+        DressedPortrait.RefreshAll();
     }
 
     public override void OnBackPressed()
