@@ -97,7 +97,7 @@ public class SkinCharaterController : Component
             DeactiveInviHand();
             return;
         }
-        ChangeSkin(d != null ? d.GetIdSkinOtherPlayer() : 1);
+        ChangeSkin(d != null ? d.GetIdSkinOtherPlayer() : Rng.Range(PlayerDataManager.FIRST_BOT_SKIN, PlayerDataManager.LAST_BOT_SKIN + 1));
         ChangeHat(Rng.Range(0, HatModels.Count));
         if (character != null && (character.role & Role.Wumpel) == 0 && allBody != null && allBody.Length >= 2)
         {
@@ -159,11 +159,11 @@ public class SkinCharaterController : Component
     }
 
     /// <summary>The weapon of a skill in the hand for the length of the kill.</summary>
-    public void ShowWeapon(int skillId)
+    public void ShowWeapon(int skillId, float seconds = WEAPON_TIME)
     {
         for (int i = 0; i < weapons.Length; i++) if (weapons[i] != null) weapons[i].SetActive(i == skillId);
         CancelInvoke(hideWeapons ??= DisableAllWeaponObjects);
-        Invoke(hideWeapons, WEAPON_TIME);
+        Invoke(hideWeapons, seconds);
     }
 
     private void DisableAllWeaponObjects()

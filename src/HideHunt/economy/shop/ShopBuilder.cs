@@ -26,7 +26,9 @@ public static class ShopBuilder
         card.RectTransform.Place(UiBuilder.MiddleRight, new Vector2(-24f, -10f), new Vector2(790f, 560f), UiBuilder.MiddleRight);
         var title = ScreenKit.Headline(card, "Title", "SHOP", 48f, UiPalette.Gold);
         title.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -10f), new Vector2(300f, 60f), UiBuilder.TopCenter);
-        s.btnClose = ScreenKit.CloseButton(card, "btnClose");
+        // Inside the card's corner, clear of the window's edge.
+        s.btnClose = UiBuilder.IconButton(card, "btnClose", UiIcon.Close, UiPalette.Red, 64f);
+        s.btnClose.RectTransform.Place(UiBuilder.TopRight, new Vector2(-14f, -12f), new Vector2(64f, 64f), new Vector2(1f, 1f));
 
         var goldPlate = UiBuilder.Panel(card, "GoldPlate", UiPalette.PanelDeep, 20f);
         goldPlate.raycastTarget = false;
