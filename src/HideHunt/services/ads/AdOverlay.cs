@@ -1,5 +1,6 @@
 using System.Numerics;
 using HideHunt.Engine.Core;
+using HideHunt.Engine.Input;
 using HideHunt.Engine.Tweens;
 using HideHunt.Engine.UI;
 
@@ -27,7 +28,16 @@ public class AdOverlay : Component
     private int shownSeconds = -1;
     private int advertIndex;
 
+    /// <summary>The advert overlay of the run (made with the local advert network), or null.</summary>
+    public static AdOverlay Instance { get; private set; }
+
     public bool AutoClose { get; set; }
+    /// <summary>True while an advert covers the screen (the screens behind it leave Escape to it).</summary>
+    public static bool AnyOpen => anyOpen || (escapeClosedFrame >= 0 && GameWorld.Current?.Time.FrameCount == escapeClosedFrame);
+
+    private static bool anyOpen;
+    // The frame Escape closed an advert on: that press must not go on to open the settings behind it.
+    private static long escapeClosedFrame = -1;
     public bool IsOpen => unit != null;
     public AdKind? OpenKind => unit?.Kind;
     public bool Watched { get; private set; }
@@ -37,7 +47,9 @@ public class AdOverlay : Component
     public void Open(LocalAdUnit adUnit, float seconds)
     {
         unit = adUnit;
-        remaining = seconds;
+        anyOpen = true;
+        // Whatever asked for the length, the close button comes within the longest allowed countdown.
+        remaining = Sane(seconds);
         Watched = seconds <= 0f;
         shownSeconds = -1;
         Current = HouseAdvert.All[advertIndex++ % HouseAdvert.All.Length];
@@ -74,8 +86,15 @@ public class AdOverlay : Component
             }
             RefreshCountdown();
         }
-        if (Watched && AutoClose) Close();
+        if (Watched && !AutoClose && Input.EscapePressed)
+        {
+            escapeClosedFrame = World.Time.FrameCount;
+            Close();
+        }
+        else if (Watched && AutoClose) Close();
     }
+
+    private static float Sane(float seconds) => float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, AdSettings.MAX_ADVERT_SECONDS) : 0f;
 
     private void RefreshCountdown()
     {
@@ -94,8 +113,17 @@ public class AdOverlay : Component
 
     internal void SetLengths(float interstitial, float rewarded)
     {
-        _interstitialSeconds = interstitial;
-        _rewardedSeconds = rewarded;
+        _interstitialSeconds = Sane(interstitial);
+        _rewardedSeconds = Sane(rewarded);
+    }
+
+    /// <summary>
+    /// Escape while an advert shows: it closes the advert once it may be closed (the close button
+    /// is showing) and otherwise does nothing; it never reaches a screen behind the advert.
+    /// </summary>
+    public void OnEscape()
+    {
+        if (unit != null && Watched) Close();
     }
 
     /// <summary>The close button: only once the countdown has ended.</summary>
@@ -116,9 +144,15 @@ public class AdOverlay : Component
     {
         var u = unit;
         unit = null;
+        anyOpen = false;
         GameObject.SetActive(false);
         if (watched && u.Kind == AdKind.Rewarded) u.RaiseReward();
         u.RaiseHidden();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (unit != null) anyOpen = false;
     }
 
     private void Install()
@@ -132,6 +166,9 @@ public class AdOverlay : Component
     {
         var canvas = UiBuilder.Canvas("AdOverlay", 3000);
         var o = canvas.AddComponent<AdOverlay>();
+        Instance = o;
+        // In front of every screen while it shows: Enter is the advert's alone.
+        canvas.RectTransform.Modal = true;
         var back = UiBuilder.Panel(canvas, "Backdrop", new Color(0.05f, 0.06f, 0.12f, 0.86f), 0f, false, false);
         back.RectTransform.Fill();
         o.card = UiBuilder.Panel(canvas, "Card", UiPalette.Panel, 36f);
