@@ -209,7 +209,11 @@ public class SkinCharaterController : Component
 
     private void ApplyLook(SkinLook look)
     {
-        Set(bodyParts, look.Body);
+        // Only the body ball wears the pattern; hands and ears take its plain colour, which lets the
+        // renderer fold them into the shared batch of plain parts instead of a draw call each.
+        if (bodyParts.Length > 0 && bodyParts[0] != null) bodyParts[0].Material = look.Body;
+        var plain = look.Plain;
+        for (int i = 1; i < bodyParts.Length; i++) if (bodyParts[i] != null) bodyParts[i].Material = plain;
         Set(bellyParts, look.Belly);
         Set(feetParts, look.Feet);
         if (lsMeshHand.Length > 0)

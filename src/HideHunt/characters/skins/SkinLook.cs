@@ -25,5 +25,7 @@ public sealed class SkinLook
     public Material Feet { get; }
     /// <summary>The plain colour of the hands seen in first person (the body colour without its pattern).</summary>
     public Color HandColor => Body.Texture == null ? Body.Color : Feet.Color;
+    /// <summary>The body's material for the parts that show no pattern (plain skins: the body's own).</summary>
+    public Material Plain => Body.Texture == null ? Body : HideHunt.Characters.Models.ModelKit.Tint(HandColor);
     public Action<GameObject> Decorate { get; }
 }

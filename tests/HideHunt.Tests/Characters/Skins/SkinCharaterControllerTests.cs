@@ -126,7 +126,8 @@ public class SkinCharaterControllerTests : IDisposable
         var skin = bot.skinCharater;
         skin.ChangeSkin(TypeEquipment.SKIN, (int)Skin.SKIN_PENGUIN);
         var look = SkinLooks.Get((int)Skin.SKIN_PENGUIN);
-        Assert.All(skin.bodyParts, r => Assert.Same(look.Body, r.Material));
+        Assert.Same(look.Body, skin.bodyParts[0].Material);
+        Assert.All(skin.bodyParts.Skip(1), r => Assert.Same(look.Plain, r.Material));
         Assert.All(skin.bellyParts, r => Assert.Same(look.Belly, r.Material));
         Assert.All(skin.feetParts, r => Assert.Same(look.Feet, r.Material));
         Assert.NotNull(skin.Decoration); // the beak
