@@ -50,7 +50,7 @@ public class SkinCharaterController : Component
     private GameObject decoration;
     private Material[] handMaterials;
     private float handAlphaFrom = 1f, handAlphaTo = 1f, handFadeTime = -1f;
-    private Action hideWeapons;
+    private float weaponTime;
 
     public Skill Skill { get; private set; }
     public DataTextureSkin DataTextureSkin => dataTextureSkin;
@@ -162,8 +162,8 @@ public class SkinCharaterController : Component
     public void ShowWeapon(int skillId, float seconds = WEAPON_TIME)
     {
         for (int i = 0; i < weapons.Length; i++) if (weapons[i] != null) weapons[i].SetActive(i == skillId);
-        CancelInvoke(hideWeapons ??= DisableAllWeaponObjects);
-        Invoke(hideWeapons, seconds);
+        // A plain countdown in Update: a catch schedules nothing (and so allocates nothing).
+        weaponTime = seconds;
     }
 
     private void DisableAllWeaponObjects()
@@ -298,6 +298,11 @@ public class SkinCharaterController : Component
 
     protected override void Update()
     {
+        if (weaponTime > 0f)
+        {
+            weaponTime -= Time.deltaTime;
+            if (weaponTime <= 0f) DisableAllWeaponObjects();
+        }
         if (handFadeTime < 0f) return;
         handFadeTime += Time.deltaTime;
         float t = Math.Clamp(handFadeTime / HAND_FADE_TIME, 0f, 1f);
