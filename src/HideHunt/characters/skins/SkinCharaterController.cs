@@ -69,9 +69,23 @@ public class SkinCharaterController : Component
         {
             int n = Enum.GetValues<Skill>().Length;
             for (int i = 0; i < n; i++) skills.Add(i);
-            ListUlti.Shuffle(skills);
+            // Only an actor's deck shapes play; previews, portraits and corpses shuffle for looks
+            // only and leave the play generator (and so a seeded game) alone.
+            if (character != null) ListUlti.Shuffle(skills);
+            else CosmeticShuffle(skills);
         }
         if (allHair.Length == 0 && hatParent != null) allHair = new GameObject[HatModels.Count];
+    }
+
+    private static readonly System.Random Cosmetic = new(20261225);
+
+    private static void CosmeticShuffle(List<int> deck)
+    {
+        for (int i = 0; i < deck.Count; i++)
+        {
+            int j = Cosmetic.Next(deck.Count);
+            (deck[i], deck[j]) = (deck[j], deck[i]);
+        }
     }
 
     /// <summary>Dresses the model: the player's own equipment when mine, else a bot's share of skins and a random hat.</summary>
