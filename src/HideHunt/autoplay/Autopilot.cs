@@ -118,8 +118,19 @@ public sealed class Autopilot : Component
 
     // ------------------------------------------------------------------ screens
 
+    private HideHunt.Services.LoadingStartManager _startup;
+    private bool _startupLooked;
+
+    /// <summary>The start-up screen covers the lobby until it has gone; a person waits for it too.</summary>
+    private bool StartupShowing()
+    {
+        if (!_startupLooked) { _startup = World.FindObjectOfType<HideHunt.Services.LoadingStartManager>(true); _startupLooked = true; }
+        return _startup != null && _startup.IsShowing;
+    }
+
     private void PressScreenButton(GameManager gm, GameState state)
     {
+        if (StartupShowing()) return;
         Button target = null;
         if (state != GameState.CHOOSE_ROLE) _videoRefused = false;
         switch (state)
