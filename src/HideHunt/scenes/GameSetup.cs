@@ -64,11 +64,13 @@ public sealed class GameSetup : IGameSetup
         var dataGo = new GameObject("PlayerDataManager");
         var data = dataGo.AddComponent<PlayerDataManager>();
         data.Store = StoreFactory.Open(dataDir);
-        data.DataRewardEndGame = new DataRewardEndGame();
-        data.DataLuckyWheel = new DataLuckyWheel();
+        var rewards = LoadRewards();
+        data.DataRewardEndGame = rewards.Track;
+        data.DataLuckyWheel = rewards.Wheel;
 
         var ui = BuildScreens(world, data, options);
         ui.GameObject.AddComponent<PickupFeedback>();
+        BuildReminders(world, data, ui, rewards);
         var overview = BuildOverviewCamera();
 
         // Built inactive so every reference is in place before its creation step runs.
@@ -84,6 +86,28 @@ public sealed class GameSetup : IGameSetup
         gm.txtMultiKill = UiLabel.Create("TxtMultiKill", ui.Transform, false);
         gm.txtNoInternet = UiLabel.Create("TxtNoInternet", ui.Transform, false);
         gmGo.SetActive(true);
+    }
+
+    /// <summary>The reward content; a broken file stops the start with its name and field.</summary>
+    private static RewardsContent LoadRewards()
+    {
+        // Read afresh for each main scene, so what one run (or test) changes stays its own.
+        try { return RewardsContent.Load(RewardsContent.Path); }
+        catch (InvalidDataException e) { throw new StartupException("broken content file: " + e.Message, e); }
+    }
+
+    /// <summary>The reminders (kept in the settings store, shown as a toast) and the review flow.</summary>
+    private static void BuildReminders(GameWorld world, PlayerDataManager data, UiController ui, RewardsContent rewards)
+    {
+        var go = new GameObject("NotificationManager");
+        go.SetActive(false);
+        var manager = go.AddComponent<HideHunt.Services.Notifications.NotificationManager>();
+        manager.data = rewards.Reminders;
+        manager.Service = new HideHunt.Services.Notifications.StoredNotificationService(data.Store, () => world.Time.Now);
+        var toast = ui.ReminderToast;
+        if (toast != null) manager.ShowInGame = toast.Show;
+        go.AddComponent<HideHunt.Services.Notifications.ReviewInAppController>();
+        go.SetActive(true);
     }
 
     /// <summary>

@@ -40,15 +40,17 @@ public static class ScreensBuilder
         // Screens of the shops, the wheel and the rewards come with their own work.
         ui.ShopCharater = PlaceholderCanvas.Create("ShopCharacter", canvas.Transform);
         ui.ShopIap = PlaceholderCanvas.Create("ShopIAP", canvas.Transform);
-        ui.PopupRewardEndGame = PlaceholderCanvas.Create("PopupRewardEndGame", canvas.Transform);
-        ui.PopupChestKey = PlaceholderCanvas.Create("PopupChestKey", canvas.Transform);
-        ui.LuckeyWheel = PlaceholderCanvas.Create("LuckyWheel", canvas.Transform);
+        ui.LuckeyWheel = Rewards.RewardScreensBuilder.BuildWheel(canvas);
+        ui.PopupChestKey = Rewards.RewardScreensBuilder.BuildChestRoom(canvas);
+        // Above the wheel and the chest room, whose prizes it shows.
+        ui.PopupRewardEndGame = Rewards.RewardScreensBuilder.BuildRewardPopup(canvas);
         // The settings panel draws above every screen it can be opened from.
         ui.UiSetting.Transform.SetParent(null, false);
         ui.UiSetting.Transform.SetParent(canvas.Transform, false);
         ui.PopupAdsBall.Transform.SetParent(null, false);
         ui.PopupAdsBall.Transform.SetParent(canvas.Transform, false);
         ui.PopupNotiNoInternet = BuildNoInternet(canvas);
+        ui.ReminderToast = Rewards.RewardScreensBuilder.BuildToast(canvas);
         ui.Loading = BuildLoading(canvas);
         ui.UiMainLobby.RefreshAvailability(ui);
         foreach (var go in ToClose) go.SetActive(false);

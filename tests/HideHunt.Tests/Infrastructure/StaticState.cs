@@ -20,5 +20,7 @@ public static class StaticState
         SimplePool.ClearPool();
         GameManager.Instance = null;
         HideHunt.Characters.CharacterInput.Reset();
+        RewardsContent.Path = RewardsContent.DefaultPath;
+        HideHunt.Services.Notifications.NotificationManager.DesktopNotifier = null;
     }
 }
