@@ -226,6 +226,8 @@ public static class ScreensBuilder
     private static UiMainLobby BuildLobby(Canvas canvas, UISetting setting)
     {
         var s = Screen<UiMainLobby>(canvas, "UiMainLobby", true);
+        // The lobby keeps its place under the popups (chest room, rewards) that open over it.
+        s.isAutoSetSortingLayer = false;
         var logoBack = UiBuilder.Panel(s, "LogoPlate", UiPalette.PanelDeep, 30f);
         logoBack.raycastTarget = false;
         logoBack.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -108f), new Vector2(520f, 120f), UiBuilder.TopCenter);
@@ -386,6 +388,8 @@ public static class ScreensBuilder
         s.iconReward.fillOrigin = FillOrigin.Bottom;
         s.iconRewardGlyph = UiBuilder.Icon(s.iconRewardBg, "Glyph", UiIcon.Star, UiPalette.TextLight);
         s.iconRewardGlyph.RectTransform.Fill(30f);
+        s.iconRewardItem = UiBuilder.Node(s.iconRewardBg, "iconRewardItem").AddComponent<Rewards.ItemIcon>();
+        s.iconRewardItem.RectTransform.Fill(26f);
         s.txtCoinReward = UiBuilder.Label(s.iconRewardBg, "txtCoinReward", "+0", 30f, UiPalette.Gold, true);
         s.txtCoinReward.OutlineColor = UiPalette.GoldDark;
         s.txtCoinReward.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(0f, -10f), new Vector2(150f, 40f), UiBuilder.BottomCenter);

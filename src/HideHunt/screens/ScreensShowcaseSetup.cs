@@ -11,7 +11,8 @@ namespace HideHunt.Screens;
 /// A developer view for screenshots: the real game, with one screen opened once level 1 sits in its
 /// lobby. "--scene screens:NAME" names the screen (lobby, settings, chooserole, showrole-hide,
 /// showrole-seek, countdown, hud, adsball, win, lose, rate, dialog, waiting, interstitial, rewarded,
-/// loading, nointernet).
+/// loading, nointernet, win-track, reward-endgame, reward-owned, reward-wheel, chest, chest-open, wheel,
+/// wheel-spin, wheel-clock, reminder).
 /// </summary>
 public sealed class ScreensShowcaseSetup : IGameSetup
 {
@@ -19,6 +20,8 @@ public sealed class ScreensShowcaseSetup : IGameSetup
     {
         "lobby", "settings", "chooserole", "showrole-hide", "showrole-seek", "countdown", "hud", "adsball",
         "win", "lose", "rate", "dialog", "waiting", "interstitial", "rewarded", "loading", "nointernet",
+        "win-track", "reward-endgame", "reward-owned", "reward-wheel", "chest", "chest-open", "wheel", "wheel-spin", "wheel-clock",
+        "reminder",
     };
 
     private readonly string screen;
@@ -106,6 +109,7 @@ public sealed class ScreensShowcaseSetup : IGameSetup
                 case "rewarded": AdManager.Instance.ShowAdsReward(_ => { }, "video_reward_revive", true); break;
                 case "loading": ui.OpenLoading(true); break;
                 case "nointernet": ui.ActivePopupNotiNoInternet(true); break;
+                default: Rewards.RewardShowcase.Open(gm, ui, screen); break;
             }
         }
 

@@ -130,7 +130,13 @@ public class UiMainLobby : UICanvas
         SoundManager.Instance?.PlaySoundButton();
     }
 
-    public void ActiveMainLobby() => Show(true, true);
+    /// <summary>Shows the lobby, unless the wheel is up: it brings the lobby back when it closes.</summary>
+    public void ActiveMainLobby()
+    {
+        var ui = GameManager.Instance?.UiController;
+        if (ui?.LuckeyWheel?.IsShow ?? false) return;
+        Show(true, true);
+    }
 
     public void ShowAniHide() => Show(false, true);
 

@@ -78,6 +78,7 @@ public class LuckyWheel : UICanvas
     public override void Show(bool _isShown, bool isHideMain)
     {
         bool opening = _isShown && !isShow;
+        bool closing = !_isShown && isShow;
         base.Show(_isShown, isHideMain);
         if (_isShown) Init();
         if (opening && card != null) ScreenKit.PopIn(card, 0.35f);
@@ -86,7 +87,7 @@ public class LuckyWheel : UICanvas
         if (lobby != null && Gm.GameStateController?.CurrentGameState == GameState.LOBBY)
         {
             if (_isShown) lobby.Show(false, true);
-            else if (!_isShown && !opening) lobby.ActiveMainLobby();
+            else if (closing) lobby.ActiveMainLobby();
         }
     }
 

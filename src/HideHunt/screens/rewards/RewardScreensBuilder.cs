@@ -76,7 +76,9 @@ public static class RewardScreensBuilder
         var node = Screen(canvas, "PopupChestKey");
         var s = node.AddComponent<PopupChestKey>();
         ScreenKit.Backdrop(s, "Dim").interactable = false;
-        var card = ScreenKit.Card(s, "Card", "CHEST ROOM", UiPalette.Orange, new Vector2(940f, 640f));
+        var card = ScreenKit.Card(s, "Card", "CHEST ROOM", UiPalette.Orange, new Vector2(940f, 590f));
+        // Clear of the banner strip at the bottom of the window.
+        card.RectTransform.anchoredPosition = new Vector2(0f, 14f);
         s.card = card.Transform;
 
         var keys = UiBuilder.Panel(card, "Keys", UiPalette.PanelDeep, 24f);
@@ -91,7 +93,7 @@ public static class RewardScreensBuilder
 
         var prize = UiBuilder.Panel(card, "Prize", UiPalette.PanelDeep, 26f);
         prize.raycastTarget = false;
-        prize.RectTransform.Place(UiBuilder.Center, new Vector2(-335f, 10f), new Vector2(190f, 250f), UiBuilder.Center);
+        prize.RectTransform.Place(UiBuilder.Center, new Vector2(-330f, 50f), new Vector2(200f, 250f), UiBuilder.Center);
         var prizeWord = UiBuilder.Label(prize, "Caption", "PRIZE", 28f, UiPalette.Gold, true);
         prizeWord.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -10f), new Vector2(170f, 40f), UiBuilder.TopCenter);
         s.imgIconReward = UiBuilder.Node(prize, "imgIconReward").AddComponent<ItemIcon>();
@@ -102,13 +104,13 @@ public static class RewardScreensBuilder
         for (int i = 0; i < CHESTS; i++)
         {
             int col = i % 3, row = i / 3;
-            s.listChest.Add(BuildChest(card, i, new Vector2(-90f + col * 190f, 105f - row * 150f)));
+            s.listChest.Add(BuildChest(card, i, new Vector2(-80f + col * 190f, 118f - row * 140f)));
         }
 
-        s.btnVideo = UiBuilder.Button(card, "btnVideo", "+3 KEYS", UiPalette.Orange, UiIcon.VideoCamera, 34f);
-        s.btnVideo.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(100f, 28f), new Vector2(300f, 86f), UiBuilder.BottomCenter);
+        s.btnVideo = UiBuilder.Button(card, "btnVideo", "+3", UiPalette.Orange, UiIcon.VideoCamera, 36f);
+        s.btnVideo.RectTransform.Place(UiBuilder.Center, new Vector2(-330f, -165f), new Vector2(230f, 84f), UiBuilder.Center);
         s.btnDone = UiBuilder.Button(card, "btnDone", "DONE", UiPalette.Green, UiIcon.Check, 36f);
-        s.btnDone.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(100f, 28f), new Vector2(300f, 86f), UiBuilder.BottomCenter);
+        s.btnDone.RectTransform.Place(UiBuilder.Center, new Vector2(-330f, -165f), new Vector2(230f, 84f), UiBuilder.Center);
         s.btnClose = ScreenKit.CloseButton(card, "btnClose");
         s.Wire();
         node.GameObject.SetActive(false);
@@ -118,14 +120,14 @@ public static class RewardScreensBuilder
     private static ItemChest BuildChest(Component card, int index, Vector2 at)
     {
         var root = UiBuilder.Node(card, "Chest" + index);
-        root.Place(UiBuilder.Center, at, new Vector2(160f, 136f), UiBuilder.Center);
+        root.Place(UiBuilder.Center, at, new Vector2(150f, 126f), UiBuilder.Center);
         var chest = root.AddComponent<ItemChest>();
 
         var light = UiBuilder.Node(root, "objLight");
-        light.Place(UiBuilder.Center, new Vector2(0f, 6f), new Vector2(210f, 190f), UiBuilder.Center);
+        light.Place(UiBuilder.Center, new Vector2(0f, 14f), new Vector2(250f, 210f), UiBuilder.Center);
         var glow = light.AddComponent<Image>();
         glow.sprite = Sprite.SoftCircle(96);
-        glow.color = new Color(1f, 0.88f, 0.35f, 0.95f);
+        glow.color = new Color(1f, 0.62f, 0.05f, 1f);
         glow.raycastTarget = false;
         chest.objLight = light.GameObject;
 
@@ -156,11 +158,12 @@ public static class RewardScreensBuilder
         var node = Screen(canvas, "LuckyWheel");
         var s = node.AddComponent<LuckyWheel>();
         ScreenKit.Backdrop(s, "Dim").interactable = false;
-        var card = ScreenKit.Card(s, "Card", "LUCKY SPIN", UiPalette.Orange, new Vector2(1160f, 640f));
+        var card = ScreenKit.Card(s, "Card", "LUCKY SPIN", UiPalette.Orange, new Vector2(1160f, 600f));
+        card.RectTransform.anchoredPosition = new Vector2(0f, 10f);
         s.card = card.Transform;
 
         var wheelNode = UiBuilder.Node(card, "wheel");
-        wheelNode.Place(UiBuilder.Center, new Vector2(-270f, -12f), new Vector2(WHEEL_SIZE, WHEEL_SIZE), UiBuilder.Center);
+        wheelNode.Place(UiBuilder.Center, new Vector2(-270f, -8f), new Vector2(WHEEL_SIZE, WHEEL_SIZE), UiBuilder.Center);
         s.wheel = wheelNode.AddComponent<WheelFace>();
         for (int i = 0; i < Economy.RewardsContent.WHEEL_PIECES; i++)
         {
@@ -189,7 +192,7 @@ public static class RewardScreensBuilder
 
         // The right-hand column: free spin with its clock, video spins, the bar of 20 spins.
         var col = UiBuilder.Node(card, "Column");
-        col.Place(UiBuilder.Center, new Vector2(290f, 0f), new Vector2(500f, 600f), UiBuilder.Center);
+        col.Place(UiBuilder.Center, new Vector2(290f, 14f), new Vector2(500f, 600f), UiBuilder.Center);
         s.btnFreeSpin = UiBuilder.Button(col, "btnFreeSpin", "FREE SPIN", UiPalette.Green, UiIcon.Play, 40f);
         s.btnFreeSpin.RectTransform.Place(UiBuilder.Center, new Vector2(0f, 180f), new Vector2(400f, 104f), UiBuilder.Center);
         s.btnFreeSpin.IsDefault = true;
@@ -213,13 +216,13 @@ public static class RewardScreensBuilder
         daily.RectTransform.Place(UiBuilder.Center, new Vector2(0f, -62f), new Vector2(400f, 32f), UiBuilder.Center);
 
         var barNode = UiBuilder.Node(col, "SpinBar");
-        barNode.Place(UiBuilder.Center, new Vector2(0f, -215f), new Vector2(BAR_WIDTH, 30f), UiBuilder.Center);
+        barNode.Place(UiBuilder.Center, new Vector2(0f, -205f), new Vector2(BAR_WIDTH, 30f), UiBuilder.Center);
         s.imgBarProcessWatchVideo = UiBuilder.Bar(barNode, "imgBarProcessWatchVideo", UiPalette.Gold, 14f);
         s.WidthBar = BAR_WIDTH;
-        var barCaption = UiBuilder.Label(col, "BarCaption", "spins", 22f, UiPalette.Muted, true, TextAnchor.MiddleLeft);
-        barCaption.RectTransform.Place(UiBuilder.Center, new Vector2(-150f, -268f), new Vector2(120f, 30f), UiBuilder.Center);
-        s.txtNumberWatchVideo = UiBuilder.Label(col, "txtNumberWatchVideo", "0", 26f, UiPalette.TextDark, true, TextAnchor.MiddleRight);
-        s.txtNumberWatchVideo.RectTransform.Place(UiBuilder.Center, new Vector2(-250f, -268f), new Vector2(80f, 30f), UiBuilder.Center);
+        var barCaption = UiBuilder.Label(col, "BarCaption", "SPINS", 22f, UiPalette.Muted, true, TextAnchor.MiddleRight);
+        barCaption.RectTransform.Place(UiBuilder.Center, new Vector2(-150f, -262f), new Vector2(100f, 30f), UiBuilder.Center);
+        s.txtNumberWatchVideo = UiBuilder.Label(col, "txtNumberWatchVideo", "0", 26f, UiPalette.TextDark, true, TextAnchor.MiddleLeft);
+        s.txtNumberWatchVideo.RectTransform.Place(UiBuilder.Center, new Vector2(-60f, -262f), new Vector2(70f, 30f), UiBuilder.Center);
         // The marker of the spin count hangs under the bar's left end and moves right with the count.
         var markerRoot = UiBuilder.Node(barNode, "MarkerRoot");
         markerRoot.Stretch(new Vector2(0f, 0f), new Vector2(0f, 0f));
