@@ -115,29 +115,37 @@ public sealed class Autopilot : Component
 
     private void PressScreenButton(GameManager gm, GameState state)
     {
-        Button target = null;
-        switch (state)
+        // The rating popup stands over everything: four stars (five would open the store), then confirm.
+        Button target = RatePopupButton();
+        // The reward screens (offer, chest room, wheel) come next: they stand over the lobby and the win screen.
+        _rewards ??= new RewardPilot(World.Random) { Plain = !PressButtons };
+        target ??= _rewards.Choose(gm, state);
+        if (target == null && _rewards.Busy(gm)) return;
+        if (target == null)
         {
-            case GameState.LOBBY:
-                target = FindButton(PilotButtons.Play);
-                break;
-            case GameState.CHOOSE_ROLE:
-                target = FindButton(World.Random.Value < 0.5f ? PilotButtons.PlayAsSeeker : PilotButtons.PlayAsHider)
-                         ?? FindButton(PilotButtons.NoThanksRole);
-                break;
-            case GameState.END_GAME:
-                var lm = gm.CurrentLevelManager;
-                if (lm != null && lm.Result == LevelResult.Lose)
-                {
-                    var revive = FindButton(PilotButtons.Revive);
-                    target = revive != null && World.Random.Value < ReviveChance ? revive : FindButton(PilotButtons.Retry);
-                }
-                else
-                {
-                    var multiply = FindButton(PilotButtons.MultiplyGold);
-                    target = multiply != null && World.Random.Value < MultiplierChance ? multiply : FindButton(PilotButtons.CollectGold);
-                }
-                break;
+            switch (state)
+            {
+                case GameState.LOBBY:
+                    target = FindButton(PilotButtons.Play);
+                    break;
+                case GameState.CHOOSE_ROLE:
+                    target = FindButton(World.Random.Value < 0.5f ? PilotButtons.PlayAsSeeker : PilotButtons.PlayAsHider)
+                             ?? FindButton(PilotButtons.NoThanksRole);
+                    break;
+                case GameState.END_GAME:
+                    var lm = gm.CurrentLevelManager;
+                    if (lm != null && lm.Result == LevelResult.Lose)
+                    {
+                        var revive = FindButton(PilotButtons.Revive);
+                        target = revive != null && World.Random.Value < ReviveChance ? revive : FindButton(PilotButtons.Retry);
+                    }
+                    else
+                    {
+                        var multiply = FindButton(PilotButtons.MultiplyGold);
+                        target = multiply != null && World.Random.Value < MultiplierChance ? multiply : FindButton(PilotButtons.CollectGold);
+                    }
+                    break;
+            }
         }
         if (target == null)
             foreach (var name in PilotButtons.Dismiss)
@@ -183,6 +191,15 @@ public sealed class Autopilot : Component
     }
 
     private long _buttonsFoundAt = -1;
+
+    private static Button RatePopupButton()
+    {
+        var rate = HideHunt.Screens.PopupRateGame.Existing;
+        if (rate == null || !rate.isShow) return null;
+        if (rate.star == 0 && rate.listBtnStar.Count >= 4) return rate.listBtnStar[3];
+        return rate.btnConfirm;
+    }
+    private RewardPilot _rewards;
 
     private void BeginPress(Button b)
     {
