@@ -9,11 +9,15 @@ public sealed class GameOptions
     public int Seed { get; set; } = Environment.TickCount & 0x7FFFFFFF;
     public bool SeedGiven { get; set; }
     public string DataDir { get; set; }
+    /// <summary>A folder of levels and catalogues played instead of the built-in content; null: the built-in.</summary>
+    public string ContentDir { get; set; }
     public int? Frames { get; set; }
     public string Screenshot { get; set; }
     public string Report { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
+    /// <summary>--width or --height was given: it wins over the size the player chose in the settings.</summary>
+    public bool SizeGiven { get; set; }
     /// <summary>null: the display's refresh with vsync; 0: uncapped.</summary>
     public int? FpsCap { get; set; }
     public bool Gallery { get; set; }
@@ -21,6 +25,8 @@ public sealed class GameOptions
     public string Scene { get; set; }
     /// <summary>Start with the physics/navigation debug view switched on.</summary>
     public bool DebugView { get; set; }
+    /// <summary>--help: print the flags and exit 0.</summary>
+    public bool Help { get; set; }
 
     /// <summary>The data folder: the one given, else $XDG_DATA_HOME/HideHunt, else ~/.local/share/HideHunt.</summary>
     public string ResolveDataDir()

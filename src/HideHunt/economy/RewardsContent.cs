@@ -24,13 +24,11 @@ public sealed class RewardsContent
     /// <summary>The file the game reads; tests point it at a broken copy.</summary>
     public static string Path { get; set; } = DefaultPath;
 
-    /// <summary>Answers whether an item of a kind exists in the wardrobe; null accepts every id.</summary>
-    public static Func<TypeEquipment, int, bool> ItemExists { get; set; }
-
-    public static RewardsContent Load(string path)
+    /// <param name="itemExists">Whether the wardrobe has an item of a kind and id; null accepts every id.</param>
+    public static RewardsContent Load(string path, Func<TypeEquipment, int, bool> itemExists = null)
     {
         if (!File.Exists(path)) throw new InvalidDataException($"{path}: file not found");
-        return Parse(File.ReadAllText(path), path);
+        return Parse(File.ReadAllText(path), path, itemExists);
     }
 
     private static readonly JsonSerializerOptions Options = new()
@@ -62,7 +60,7 @@ public sealed class RewardsContent
         public List<string> texts;
     }
 
-    public static RewardsContent Parse(string json, string source = FILE_NAME)
+    public static RewardsContent Parse(string json, string source = FILE_NAME, Func<TypeEquipment, int, bool> itemExists = null)
     {
         FileShape f;
         try { f = JsonSerializer.Deserialize<FileShape>(json, Options); }
@@ -75,7 +73,7 @@ public sealed class RewardsContent
         {
             string at = $"track[{i}]";
             var r = track[i] ?? throw Bad(source, at, "is null");
-            CheckItem(source, at, r.Type, r.Id);
+            CheckItem(source, at, r.Type, r.Id, itemExists);
             if (r.NumberWin < 1) throw Bad(source, at + ".NumberWin", "must be at least 1");
             if (r.NumberCoinReplace < 0) throw Bad(source, at + ".NumberCoinReplace", "must not be negative");
         }
@@ -95,7 +93,7 @@ public sealed class RewardsContent
             }
             else if (p.Equipment is TypeEquipment kind)
             {
-                CheckItem(source, at, kind, p.IdType);
+                CheckItem(source, at, kind, p.IdType, itemExists);
                 if (p.NumberCoinReplace <= 0) throw Bad(source, at + ".NumberCoinReplace", "an item piece needs positive replacement gold");
             }
             else throw Bad(source, at + ".Type", $"{p.Type} is not a wheel prize (only GOLD, HAT, SKIN and PET)");
@@ -106,7 +104,7 @@ public sealed class RewardsContent
         {
             string at = $"wheel.milestones[{i}]";
             var m = milestones[i] ?? throw Bad(source, at, "is null");
-            CheckItem(source, at, m.Type, m.Id);
+            CheckItem(source, at, m.Type, m.Id, itemExists);
             if (m.NumberWin < 1 || m.NumberWin > BAR_SPINS) throw Bad(source, at + ".NumberWin", $"must be 1 to {BAR_SPINS}");
             if (m.NumberWin <= previous) throw Bad(source, at + ".NumberWin", "must be larger than the milestone before it");
             previous = m.NumberWin;
@@ -141,11 +139,11 @@ public sealed class RewardsContent
         return list;
     }
 
-    private static void CheckItem(string source, string at, TypeEquipment type, int id)
+    private static void CheckItem(string source, string at, TypeEquipment type, int id, Func<TypeEquipment, int, bool> itemExists)
     {
         if (type == TypeEquipment.SKILL) throw Bad(source, at + ".Type", "skills are not rewards (HAT, SKIN or PET)");
         if (id < 0) throw Bad(source, at + ".Id", "must not be negative");
-        if (ItemExists != null && !ItemExists(type, id)) throw Bad(source, at, $"{type} {id} is not in the wardrobe");
+        if (itemExists != null && !itemExists(type, id)) throw Bad(source, at, $"{type} {id} is not in the wardrobe");
     }
 
     private static T Require<T>(T value, string source, string at) where T : class =>

@@ -33,23 +33,29 @@ public static class ScreensBuilder
         // The lobby has its own settings button; the bar's gear is the in-round pause.
         ui.UiMainLobby.topBarSetting = ui.UiTop.btnSetting.GameObject;
         ui.UiTop.btnSetting.GameObject.SetActive(false);
+        ui.ControlsCard = HideHunt.Screens.Settings.ControlsCard.Build(canvas);
+        ui.UiSetting.controlsCard = ui.ControlsCard;
+        ToClose.Add(ui.ControlsCard.GameObject);
         ui.UiShowRole = BuildShowRole(canvas);
         ui.PopupChooseRole = BuildChooseRole(canvas);
         ui.UiWin = BuildWin(canvas);
         ui.UiLose = BuildLose(canvas);
         // Screens of the shops, the wheel and the rewards come with their own work.
         ui.ShopCharater = PlaceholderCanvas.Create("ShopCharacter", canvas.Transform);
-        ui.ShopIap = PlaceholderCanvas.Create("ShopIAP", canvas.Transform);
+        ui.ShopIap = ShopIapBuilder.Build(canvas);
+        ToClose.Add(ui.ShopIap.GameObject);
         ui.LuckeyWheel = Rewards.RewardScreensBuilder.BuildWheel(canvas);
         ui.PopupChestKey = Rewards.RewardScreensBuilder.BuildChestRoom(canvas);
         // Above the wheel and the chest room, whose prizes it shows.
         ui.PopupRewardEndGame = Rewards.RewardScreensBuilder.BuildRewardPopup(canvas);
-        // The settings panel draws above every screen it can be opened from.
+        // The controls card draws above the screens, the settings panel above every screen it can be opened from.
+        ui.ControlsCard.Transform.SetParent(null, false);
+        ui.ControlsCard.Transform.SetParent(canvas.Transform, false);
         ui.UiSetting.Transform.SetParent(null, false);
         ui.UiSetting.Transform.SetParent(canvas.Transform, false);
         ui.PopupAdsBall.Transform.SetParent(null, false);
         ui.PopupAdsBall.Transform.SetParent(canvas.Transform, false);
-        ui.PopupNotiNoInternet = BuildNoInternet(canvas);
+        ui.PopupNotiNoInternet = BuildNoInternet();
         ui.ReminderToast = Rewards.RewardScreensBuilder.BuildToast(canvas);
         ui.Loading = BuildLoading(canvas);
         ui.UiMainLobby.RefreshAvailability(ui);
@@ -85,7 +91,7 @@ public static class ScreensBuilder
         panel.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -96f), new Vector2(420f, 70f), UiBuilder.TopCenter);
         s.imgTimeRunner = UiBuilder.Bar(panel, "imgTimeRunner", UiPalette.Orange, 20f);
         s.imgTimeRunner.Transform.Parent.GameObject.GetComponent<RectTransform>().Fill(8f);
-        var clock = UiBuilder.Icon(panel, "Clock", UiIcon.Pause, UiPalette.TextLight);
+        var clock = UiBuilder.Icon(panel, "Clock", UiIcon.Clock, UiPalette.TextLight);
         clock.RectTransform.Place(UiBuilder.MiddleLeft, new Vector2(18f, 0f), new Vector2(40f, 40f));
         s.txtTime = ScreenKit.Headline(panel, "txtTime", "00:30", 44f, UiPalette.TextLight);
         s.txtTime.RectTransform.Fill(6f);
@@ -350,7 +356,8 @@ public static class ScreensBuilder
     {
         var s = Screen<PopupAdsBall>(canvas, "PopupAdsBall");
         ScreenKit.Backdrop(s, "Dim").onClick.AddListener(s.Close);
-        s.card = ScreenKit.Card(s, "Card", "MORE BALLS", UiPalette.Orange, new Vector2(600f, 380f));
+        s.card = ScreenKit.Card(s, "Card", PopupAdsBall.RIBBON_BALLS, UiPalette.Orange, new Vector2(600f, 380f));
+        s.txtRibbon = ScreenKit.CardTitle(s.card);
         s.txtTitle = UiBuilder.Label(s.card, "txtTitle", "Out of balls!", 36f, UiPalette.TextDark, true);
         s.txtTitle.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -70f), new Vector2(520f, 56f), UiBuilder.TopCenter);
         var sub = UiBuilder.Label(s.card, "Hint", "Watch an ad for 3 more", 28f, UiPalette.Muted, true);
@@ -419,14 +426,17 @@ public static class ScreensBuilder
     {
         var s = Screen<UiLose>(canvas, "UiLose");
         ScreenKit.Backdrop(s, "Dim").interactable = false;
-        var card = ScreenKit.Card(s, "Card", "CAUGHT!", UiPalette.Red, new Vector2(620f, 480f));
+        var card = ScreenKit.Card(s, "Card", UiLose.TITLE_CAUGHT, UiPalette.Red, new Vector2(620f, 480f));
         s.card = card.Transform;
-        var hint = UiBuilder.Label(card, "Hint", "Watch an ad to revive!", 30f, UiPalette.TextDark, true);
+        s.txtHeadline = ScreenKit.CardTitle(card);
+        var hint = UiBuilder.Label(card, "Hint", UiLose.HINT_REVIVE, 30f, UiPalette.TextDark, true);
+        s.txtHint = hint;
         hint.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -66f), new Vector2(520f, 44f), UiBuilder.TopCenter);
         var clockBack = UiBuilder.Panel(card, "ReviveClock", UiPalette.PanelDeep, 0f, false, false);
         clockBack.Shape = ImageShape.Circle;
         clockBack.raycastTarget = false;
         clockBack.RectTransform.Place(UiBuilder.Center, new Vector2(0f, 20f), new Vector2(200f, 200f), UiBuilder.Center);
+        s.objReviveClock = clockBack.GameObject;
         s.imgSkipLevelBg = UiBuilder.Node(clockBack, "imgSkipLevelBg").AddComponent<Image>();
         s.imgSkipLevelBg.color = UiPalette.Red;
         s.imgSkipLevelBg.fillMethod = FillMethod.Radial360;
@@ -450,39 +460,21 @@ public static class ScreensBuilder
     private static UISetting BuildSetting(Canvas canvas)
     {
         var s = Screen<UISetting>(canvas, "UISetting");
-        ScreenKit.Backdrop(s, "Dim").onClick.AddListener(s.Close);
-        var card = ScreenKit.Card(s, "Card", "SETTINGS", UiPalette.Blue, new Vector2(560f, 480f));
-        s.card = card.Transform;
-        s.btnMusic = SwitchRow(card, "MUSIC", "btnMusic", 0, out s.txtMusic, out s.imgMusic);
-        s.btnSound = SwitchRow(card, "SOUND", "btnSound", 1, out s.txtSound, out s.imgSound);
-        s.btnRateUs = UiBuilder.Button(card, "btnRateUs", "RATE US", UiPalette.Gold, UiIcon.Star, 32f);
-        s.btnRateUs.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(0f, 128f), new Vector2(300f, 80f), UiBuilder.BottomCenter);
-        s.btnRestorePurchase = UiBuilder.Button(card, "btnRestorePurchase", "RESTORE", UiPalette.Muted, null, 26f);
-        s.btnRestorePurchase.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(0f, 40f), new Vector2(240f, 64f), UiBuilder.BottomCenter);
-        s.btnClose = ScreenKit.CloseButton(card, "btnClose");
-        var resume = UiBuilder.Button(card, "btnResume", "RESUME", UiPalette.Green, UiIcon.Play, 32f);
-        resume.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(0f, 34f), new Vector2(300f, 80f), UiBuilder.BottomCenter);
-        resume.IsDefault = true;
-        resume.onClick.AddListener(s.Close);
+        HideHunt.Screens.Settings.SettingsPanelBuilder.Fill(s);
         s.Wire();
         return s;
     }
 
-    private static Button SwitchRow(Component card, string label, string name, int row, out Text state, out Image face)
-    {
-        float y = -90f - row * 96f;
-        var word = UiBuilder.Label(card, label + "Label", label, 36f, UiPalette.TextDark, true, TextAnchor.MiddleLeft);
-        word.RectTransform.Place(UiBuilder.TopLeft, new Vector2(60f, y), new Vector2(220f, 70f));
-        var b = UiBuilder.Button(card, name, string.Empty, UiPalette.Green, null, 32f);
-        b.RectTransform.Place(UiBuilder.TopRight, new Vector2(-60f, y), new Vector2(180f, 74f));
-        state = UiBuilder.Label(b, "txt" + label[0] + label.Substring(1).ToLowerInvariant(), UISetting.ON, 34f, UiPalette.TextLight, true);
-        state.RectTransform.Fill(8f);
-        face = b.GetComponent<Image>();
-        return b;
-    }
+    /// <summary>Sort order of the no-internet notice's own canvas: above every screen and the message and waiting overlays.</summary>
+    public const int NO_INTERNET_SORT_ORDER = 2200;
 
-    private static GameObject BuildNoInternet(Canvas canvas)
+    /// <summary>
+    /// The notice lives on a canvas of its own: screens move to the front of their canvas when they
+    /// open, and a notice among them would end up under the next screen opened.
+    /// </summary>
+    private static GameObject BuildNoInternet()
     {
+        var canvas = UiBuilder.Canvas("NoInternetCanvas", NO_INTERNET_SORT_ORDER);
         var plate = UiBuilder.Panel(canvas, "PopupNotiNoInternet", UiPalette.Red, 20f);
         plate.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -100f), new Vector2(560f, 70f), UiBuilder.TopCenter);
         var t = UiBuilder.Label(plate, "Text", "No Internet! Reconnecting...", 32f, UiPalette.TextLight, true);

@@ -18,9 +18,11 @@ public static class StaticState
         HttpFetch.Transport = HttpFetch.DefaultGetAsync;
         StoreFactory.Open = StoreFactory.OpenDefault;
         SimplePool.ClearPool();
+        HideHunt.Economy.Iap.StoreCatalog.All = null;
         GameManager.Instance = null;
         HideHunt.Characters.CharacterInput.Reset();
         RewardsContent.Path = RewardsContent.DefaultPath;
         HideHunt.Services.Notifications.NotificationManager.DesktopNotifier = null;
+        HideHunt.Services.Settings.PlayerSettings.Current = null;
     }
 }

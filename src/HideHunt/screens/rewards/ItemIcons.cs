@@ -4,13 +4,13 @@ using HideHunt.Engine.UI;
 namespace HideHunt.Screens.Rewards;
 
 /// <summary>
-/// Where the reward screens get an item's picture. The wardrobe sets <see cref="Source"/> to its
-/// rendered icons; without one (or for an id it has no picture of) <see cref="ItemIcon"/> draws a
-/// plain shape of the item's kind.
+/// Where the reward screens get an item's picture: the wardrobe's rendered icons, unless a test or
+/// tool sets <see cref="Source"/>. For an id without a picture <see cref="ItemIcon"/> draws a plain
+/// shape of the item's kind.
 /// </summary>
 public static class ItemIcons
 {
-    public static Func<TypeEquipment, int, Sprite> Source { get; set; }
+    public static Func<TypeEquipment, int, Sprite> Source { get; set; } = HideHunt.Economy.Shop.EquipmentIcons.Get;
 
     public static Sprite Find(TypeEquipment type, int id)
     {
