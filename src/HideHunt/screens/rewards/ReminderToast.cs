@@ -10,18 +10,30 @@ public class ReminderToast : Component
 
     public Text txtTitle, txtText;
     public Image plate;
-    private Action hide;
+    private float remaining;
 
-    public bool IsShown => plate != null && plate.GameObject.ActiveSelf;
+    /// <summary>The toast's object is only on while it shows, so it never stands over a screen.</summary>
+    public bool IsShown => GameObject.ActiveSelf;
 
     public void Show(string title, string text)
     {
         txtTitle.text = title;
         txtText.text = text;
-        plate.GameObject.SetActive(true);
+        remaining = SHOW_SECONDS;
+        GameObject.SetActive(true);
+        // Drawn over whatever screen is up at the moment it comes.
+        var parent = Transform.Parent;
+        if (parent != null && parent.GetChild(parent.ChildCount - 1) != Transform)
+        {
+            Transform.SetParent(null, false);
+            Transform.SetParent(parent, false);
+        }
         ScreenKit.PopIn(plate.Transform, 0.3f);
-        hide ??= () => plate.GameObject.SetActive(false);
-        CancelInvoke(hide);
-        Invoke(hide, SHOW_SECONDS);
+    }
+
+    protected override void Update()
+    {
+        remaining -= World.Time.UnscaledDeltaTime;
+        if (remaining <= 0f) GameObject.SetActive(false);
     }
 }

@@ -262,11 +262,11 @@ public static class RewardScreensBuilder
     public static ReminderToast BuildToast(Canvas canvas)
     {
         var root = UiBuilder.Node(canvas, "ReminderToast");
-        root.Fill();
+        root.Place(UiBuilder.TopCenter, new Vector2(0f, -96f), new Vector2(660f, 100f), UiBuilder.TopCenter);
         var toast = root.AddComponent<ReminderToast>();
         var plate = UiBuilder.Panel(root, "Plate", UiPalette.PanelDeep, 24f);
         plate.raycastTarget = false;
-        plate.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -96f), new Vector2(660f, 100f), UiBuilder.TopCenter);
+        plate.RectTransform.Fill();
         var bell = UiBuilder.Icon(plate, "Icon", UiIcon.Star, UiPalette.Gold);
         bell.RectTransform.Place(UiBuilder.MiddleLeft, new Vector2(18f, 0f), new Vector2(60f, 60f));
         toast.txtTitle = UiBuilder.Label(plate, "txtTitle", string.Empty, 30f, UiPalette.Gold, true, TextAnchor.MiddleLeft);
@@ -274,7 +274,7 @@ public static class RewardScreensBuilder
         toast.txtText = UiBuilder.Label(plate, "txtText", string.Empty, 22f, UiPalette.TextLight, false, TextAnchor.MiddleLeft);
         toast.txtText.RectTransform.Stretch(Vector2.Zero, new Vector2(1f, 0.5f), 96f, 8f, 18f, 0f);
         toast.plate = plate;
-        plate.GameObject.SetActive(false);
+        root.GameObject.SetActive(false);
         return toast;
     }
 }

@@ -30,6 +30,7 @@ public class NotificationManager : Singleton<NotificationManager>
     /// <summary>Shows a reminder inside the game (the toast).</summary>
     public Action<string, string> ShowInGame { get; set; }
 
+    private readonly Random textRandom = new();
     private DateTime? nextDue;
     private float checkIn;
 
@@ -70,8 +71,9 @@ public class NotificationManager : Singleton<NotificationManager>
         if (Service == null) return;
         var texts = TextsFor(kind);
         if (texts == null) return;
-        string title = texts.ListTitles[World.Random.Range(0, texts.ListTitles.Count)];
-        string text = texts.ListContents[World.Random.Range(0, texts.ListContents.Count)];
+        // Cosmetic: drawn from a generator of its own, so a seeded game plays the same with or without reminders.
+        string title = texts.ListTitles[textRandom.Next(texts.ListTitles.Count)];
+        string text = texts.ListContents[textRandom.Next(texts.ListContents.Count)];
         var n = new LocalNotification(title, text, ICON_SMALL, ICON_LARGE, World.Time.Now.AddHours(24));
         try
         {
