@@ -57,6 +57,8 @@ public static class Program
         }
         try
         {
+            // A window on a desktop session may also show the reminders as the desktop's own notifications.
+            if (!options.Headless) HideHunt.Services.Notifications.NotificationManager.DesktopNotifier = new Notifications.DBusDesktopNotifier();
             return options.Headless ? HeadlessHost.Run(options, setup) : DesktopHost.Run(options, setup);
         }
         catch (StartupException e)

@@ -48,7 +48,15 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         });
         RegisterSingletonTemplates(world);
         HideHunt.Characters.Skins.PetModels.Register(world);
-        world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ => BuildMain(world, dataDir, options, TakeEarlyStore()));
+        // Content is checked before anything starts: a broken file stops the start with its name.
+        var rewards = LoadRewards(LoadShopCatalog());
+        world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ =>
+        {
+            // The checked copy serves the first build; a rebuilt main scene reads the file afresh.
+            var content = rewards ?? LoadRewards(LoadShopCatalog());
+            rewards = null;
+            BuildMain(world, dataDir, options, TakeEarlyStore(), content);
+        });
         LevelCatalog.Register(world);
         world.Scenes.LoadScene(MainSceneIndex);
         AddRunTools(world, options);
@@ -77,7 +85,7 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         return s;
     }
 
-    private static void BuildMain(GameWorld world, string dataDir, GameOptions options, HideHunt.Engine.Storage.ISettingsStore openStore)
+    private static void BuildMain(GameWorld world, string dataDir, GameOptions options, HideHunt.Engine.Storage.ISettingsStore openStore, RewardsContent rewards)
     {
         var dataGo = new GameObject("PlayerDataManager");
         var data = dataGo.AddComponent<PlayerDataManager>();
@@ -90,7 +98,6 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         settings.ApplyAll(world.Host.HasWindow);
         data.DataShopSkin = LoadShopCatalog();
         data.DataShopSkin.GrantStartingItems(data);
-        var rewards = LoadRewards(data.DataShopSkin);
         data.DataRewardEndGame = rewards.Track;
         data.DataLuckyWheel = rewards.Wheel;
 
@@ -121,8 +128,7 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
     /// <summary>The reward content; a broken file stops the start with its name and field.</summary>
     private static RewardsContent LoadRewards(HideHunt.Economy.Shop.DataShopSkin wardrobe)
     {
-        // Read afresh for each main scene, so what one run (or test) changes stays its own; every
-        // reward must be an item the wardrobe has.
+        // Every reward must be an item the wardrobe has.
         try { return RewardsContent.Load(RewardsContent.Path, (type, id) => wardrobe.Find(type, id) != null); }
         catch (InvalidDataException e) { throw new StartupException("broken content file: " + e.Message, e); }
     }

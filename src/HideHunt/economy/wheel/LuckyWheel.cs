@@ -188,14 +188,25 @@ public class LuckyWheel : UICanvas
         WriteClock();
     }
 
+    /// <summary>"00H 00M" to "07H 00M", made once, so the ticking clock never makes garbage.</summary>
+    private static readonly string[] ClockTexts = BuildClockTexts();
+
+    private static string[] BuildClockTexts()
+    {
+        int count = (int)(FREE_SPIN_SECONDS / 60f) + 1;
+        var texts = new string[count];
+        for (int m = 0; m < count; m++) texts[m] = Helper.FormatTimeIgnorSecond(m / 60, m % 60, true);
+        return texts;
+    }
+
+    public static string ClockText(float secondsLeft) => ClockTexts[Math.Clamp((int)secondsLeft / 60, 0, ClockTexts.Length - 1)];
+
     private void WriteClock()
     {
-        int seconds = (int)totalTimeReset;
-        int minutes = seconds / 60;
-        // The text changes once a minute; rewriting it only then keeps the frame free of garbage.
+        int minutes = (int)totalTimeReset / 60;
         if (minutes == shownClockMinutes) return;
         shownClockMinutes = minutes;
-        txtClockFreeSpin.text = Helper.FormatTimeIgnorSecond(minutes / 60, minutes % 60, true);
+        txtClockFreeSpin.text = ClockText(totalTimeReset);
     }
 
     public void SetLayoutBtnVideoSpin()
