@@ -75,6 +75,9 @@ public sealed class ScreensShowcaseSetup : IGameSetup
             done = true;
             lobby.Activated -= OnLobbyUp;
             Open(gm, gm.UiController);
+            // Tools driving the window (tests, screenshot scripts) wait for this line.
+            Console.Out.WriteLine("screen " + screen + " open");
+            Console.Out.Flush();
         }
 
         private void OnLobbyUp() => lobbyUp = true;

@@ -48,10 +48,11 @@ public sealed class WheelWindowTests
                 if (p.Equipment is TypeEquipment kind) store.SetInt(StoreKeys.UnlockSkin(kind, p.IdType), 1);
         string shot = Path.Combine(dir, "wheel.png");
 
-        using var game = new GameProcess(_display.Display, "--scene", "screens:wheel", "--frames", "900", "--fps-cap", "60", "--screenshot", shot, "--data-dir", dir);
+        using var game = new GameProcess(_display.Display, "--scene", "screens:wheel", "--frames", "1200", "--fps-cap", "60", "--screenshot", shot, "--data-dir", dir);
         string window = XDo.WaitForWindow(_display.Display);
         Assert.NotNull(window);
-        Thread.Sleep(4000);
+        Assert.True(game.WaitForOutput("screen wheel open", 60000), "the wheel never opened:\n" + game.StdErr);
+        Thread.Sleep(800); // the card's pop-in settles under the pointer
         XDo.Click(_display.Display, window, FreeSpinX, FreeSpinY, 150);
         Assert.Equal(0, game.WaitForExit(90000));
 
