@@ -206,6 +206,8 @@ public sealed class Autopilot : Component
     {
         var rate = HideHunt.Screens.PopupRateGame.Existing;
         if (rate == null || !rate.isShow) return null;
+        // A message that came up with it ("No Video!" from the gold multiplier) is closed first.
+        if (HideHunt.Screens.PopupDialogCanvas.Existing is { isShow: true } dialog) return dialog.btnClose;
         if (rate.star == 0 && rate.listBtnStar.Count >= 4) return rate.listBtnStar[3];
         return rate.btnConfirm;
     }
