@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        DesktopHost.Stamp("main");
         var options = CommandLine.Parse(args, out string error);
         if (options != null && options.Help)
         {
@@ -62,6 +63,7 @@ public static class Program
         }
         try
         {
+            using var probe = Environment.GetEnvironmentVariable("HH_PROF") == "probe" ? AllocationReport.Start() : null;
             // A window on a desktop session may also show the reminders as the desktop's own notifications.
             if (!options.Headless) HideHunt.Services.Notifications.NotificationManager.DesktopNotifier = new Notifications.DBusDesktopNotifier();
             return options.Headless ? HeadlessHost.Run(options, setup) : DesktopHost.Run(options, setup);
