@@ -102,6 +102,8 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         data.DataLuckyWheel = rewards.Wheel;
 
         var ui = BuildScreens(world, data, options);
+        // Item pictures are drawn on a worker while the lobby loads, so the shop opens at once.
+        HideHunt.Economy.Shop.EquipmentIcons.PrewarmGradually(world);
         ui.GameObject.AddComponent<PickupFeedback>();
         BuildReminders(world, data, ui, rewards);
         var overview = BuildOverviewCamera();
