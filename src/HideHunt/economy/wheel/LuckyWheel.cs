@@ -49,6 +49,7 @@ public class LuckyWheel : UICanvas
     public Transform card;
 
     private bool isSpinning;
+    private bool hidLobby;
     private bool wired;
     private DateTime freeSpinStamp;
     private int shownClockMinutes = -1;
@@ -82,12 +83,19 @@ public class LuckyWheel : UICanvas
         base.Show(_isShown, isHideMain);
         if (_isShown) Init();
         if (opening && card != null) ScreenKit.PopIn(card, 0.35f);
-        // The lobby's buttons stay hidden while the wheel is up, and come back after it.
+        // The lobby's buttons stay hidden while the wheel is up, and come back after it; opened from
+        // the shop, the wheel leaves the lobby as the shop had it.
         var lobby = Gm?.UiController?.UiMainLobby;
-        if (lobby != null && Gm.GameStateController?.CurrentGameState == GameState.LOBBY)
+        if (lobby == null) return;
+        if (opening && lobby.IsShow)
         {
-            if (_isShown) lobby.Show(false, true);
-            else if (closing) lobby.ActiveMainLobby();
+            hidLobby = true;
+            lobby.Show(false, true);
+        }
+        else if (closing && hidLobby)
+        {
+            hidLobby = false;
+            if (Gm.GameStateController?.CurrentGameState == GameState.LOBBY) lobby.ActiveMainLobby();
         }
     }
 
