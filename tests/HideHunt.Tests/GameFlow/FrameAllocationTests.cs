@@ -20,6 +20,11 @@ public class FrameAllocationTests
         g.Seconds(6f);
         Assert.Equal(GameState.IN_GAME, g.State);
         g.Frames(60);
+        // Promotion pictures are read on workers and handed back in a frame; on a busy machine that can
+        // come late. Steady state starts once none is on its way.
+        Assert.True(g.RunUntil(() => g.World.FindObjectsOfType<HideHunt.Services.Promotion.AppInfoItem>(true).All(t => t.nowState != HideHunt.Services.Promotion.AppInfoItem.State.Loading)
+            && HideHunt.Services.MainThreadDispatcher.For(g.World).Pending == 0));
+        g.Frames(5);
         long before = GC.GetAllocatedBytesForCurrentThread();
         g.Frames(300);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
