@@ -33,5 +33,9 @@ public class CollectibleResourceProcessor
     /// <summary>Forever when the effect time is negative; otherwise until that many seconds have passed.</summary>
     public virtual bool IsAvailable() => resource.effectiveTime < 0f || Now - timeCollected <= resource.effectiveTime;
 
+    /// <summary>Seconds of effect left: infinite for a lasting resource, 0 once over.</summary>
+    public virtual float RemainingTime =>
+        resource.effectiveTime < 0f ? float.PositiveInfinity : MathF.Max(0f, resource.effectiveTime - (Now - timeCollected));
+
     public virtual void Clear() { }
 }

@@ -81,6 +81,10 @@ public sealed class GameSetup : IGameSetup
         gm.bonusLevels = new List<int>(LevelCatalog.BonusLevels);
         gm.characterTemplates = CharacterTemplates.All();
         gm.collectibleTemplates = HideHunt.Collectibles.Models.CollectibleTemplates.All();
+        // The win burst is one object, moved and replayed on every win; big gold bursts come from the pool.
+        gm.fxWinTemplate = HideHunt.Characters.Presentation.EffectModels.WinBurst;
+        gm.objFxWin = gm.fxWinTemplate.Instantiate();
+        gm.objFxBigGold = HideHunt.Characters.Presentation.EffectModels.BigGoldBurst;
         gm.txtMultiKill = UiLabel.Create("TxtMultiKill", ui.Transform, false);
         gm.txtNoInternet = UiLabel.Create("TxtNoInternet", ui.Transform, false);
         // The ball popup writes its "No Video!" here: below its card, clear of its ribbon and title.
