@@ -9,11 +9,15 @@ public sealed class GameOptions
     public int Seed { get; set; } = Environment.TickCount & 0x7FFFFFFF;
     public bool SeedGiven { get; set; }
     public string DataDir { get; set; }
+    /// <summary>A folder of levels and catalogues played instead of the built-in content; null: the built-in.</summary>
+    public string ContentDir { get; set; }
     public int? Frames { get; set; }
     public string Screenshot { get; set; }
     public string Report { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
+    /// <summary>--width or --height was given: it wins over the size the player chose in the settings.</summary>
+    public bool SizeGiven { get; set; }
     /// <summary>null: the display's refresh with vsync; 0: uncapped.</summary>
     public int? FpsCap { get; set; }
     public bool Gallery { get; set; }

@@ -69,6 +69,27 @@ public sealed class RunReporter : Component
             _keysPicked = 0;
         }
         MeasureAllocation(gm);
+        MeasureWalk(gm, lm);
+    }
+
+    /// <summary>Metres the player's character covered during the hunts of the run (on the ground plane).</summary>
+    public double PlayerWalked { get; private set; }
+    private System.Numerics.Vector3 _lastPlayerPos;
+    private bool _walking;
+
+    private void MeasureWalk(GameManager gm, LevelManager lm)
+    {
+        var player = lm?.Player;
+        bool hunting = player != null && gm.GameStateController?.CurrentGameState == GameState.IN_GAME;
+        if (!hunting) { _walking = false; return; }
+        var p = player.Transform.Position;
+        if (_walking)
+        {
+            float dx = p.X - _lastPlayerPos.X, dz = p.Z - _lastPlayerPos.Z;
+            PlayerWalked += Math.Sqrt(dx * dx + dz * dz);
+        }
+        _lastPlayerPos = p;
+        _walking = true;
     }
 
     private void MeasureAllocation(GameManager gm)
@@ -135,6 +156,43 @@ public sealed class RunReporter : Component
         Log.Info("run report written: " + full);
     }
 
+    // Where the player's character stood and looked when the run ended: what a window test that
+    // walks with real keys checks its moves against.
+    private static void WritePlayer(Utf8JsonWriter w)
+    {
+        var me = GameManager.Instance?.MyCharacter;
+        if (me == null || me.IsDestroyed) return;
+        var t = me.Transform;
+        w.WriteStartObject("player");
+        w.WriteNumber("x", Math.Round(t.Position.X, 3));
+        w.WriteNumber("z", Math.Round(t.Position.Z, 3));
+        w.WriteNumber("yaw", Math.Round(MathUtil.Wrap360(t.EulerAngles.Y), 2));
+        w.WriteNumber("pitch", Math.Round(me.LookController != null ? me.LookController.CameraPitch : 0f, 2));
+        w.WriteEndObject();
+    }
+
+    private static void WritePurchases(Utf8JsonWriter w)
+    {
+        var gm = GameManager.Instance;
+        var iap = gm?.iap;
+        w.WriteStartObject("purchases");
+        w.WriteNumber("completed", iap?.Completed ?? 0);
+        w.WriteNumber("failed", iap?.Failed ?? 0);
+        w.WriteNumber("pending", iap?.LeftPending ?? 0);
+        w.WriteNumber("goldBought", iap?.GoldBought ?? 0);
+        w.WriteBoolean("noAds", gm?.PlayerDataManager?.IsNoAds() ?? false);
+        var ads = PelmoTeam.Sdk.Services.Ads.AdManager.Instance;
+        if (iap?.AdvertsAtNoAds is int[] at && ads != null)
+        {
+            w.WriteStartObject("advertsAfterNoAds");
+            w.WriteNumber("interstitial", ads.InterstitialsShown - at[0]);
+            w.WriteNumber("banner", ads.BannersShown - at[1]);
+            w.WriteNumber("appOpen", PelmoTeam.Sdk.Services.Ads.AppOpenAdManager.Instance.Shown - at[2]);
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+    }
+
     public string ToJson(GameWorld world)
     {
         using var ms = new MemoryStream();
@@ -176,12 +234,15 @@ public sealed class RunReporter : Component
             w.WriteNumber("p99", Math.Round(world.Timings.StepPercentile(99), 4));
             w.WriteEndObject();
             w.WriteNumber("allocatedBytesPerFrameInGame", Math.Round(AllocatedBytesPerFrameInGame, 2));
+            w.WriteNumber("playerWalkedMetres", Math.Round(PlayerWalked, 3));
             var ads = PelmoTeam.Sdk.Services.Ads.AdManager.Instance;
             w.WriteStartObject("adverts");
             w.WriteNumber("interstitial", ads?.InterstitialsShown ?? 0);
             w.WriteNumber("rewarded", ads?.RewardedShown ?? 0);
             w.WriteNumber("banner", ads?.BannersShown ?? 0);
             w.WriteEndObject();
+            WritePurchases(w);
+            WritePlayer(w);
             w.WriteStartArray("exceptions");
             foreach (var e in world.Exceptions) w.WriteStringValue(e);
             w.WriteEndArray();

@@ -17,9 +17,19 @@ namespace HideHunt.Scenes;
 /// Builds the game: the main scene (player data, screens, the game controller), the level scenes
 /// and the resource templates that singletons are made from; then loads the main scene.
 /// </summary>
-public sealed class GameSetup : IGameSetup
+public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
 {
     public const int MainSceneIndex = 0;
+    // Opened before the window to read its settings, then handed to the main scene's player data.
+    private HideHunt.Engine.Storage.ISettingsStore _earlyStore;
+
+    public WindowPreferences ReadWindowPreferences(string dataDir)
+    {
+        _earlyStore ??= StoreFactory.Open(dataDir);
+        return HideHunt.Services.Settings.PlayerSettings.ReadWindowPreferences(_earlyStore);
+    }
+
+    public bool UsesSaves => true;
 
     public void Build(GameWorld world, GameOptions options)
     {
@@ -37,7 +47,8 @@ public sealed class GameSetup : IGameSetup
             return go;
         });
         RegisterSingletonTemplates(world);
-        world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ => BuildMain(world, dataDir, options));
+        HideHunt.Characters.Skins.PetModels.Register(world);
+        world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ => BuildMain(world, dataDir, options, TakeEarlyStore()));
         LevelCatalog.Register(world);
         world.Scenes.LoadScene(MainSceneIndex);
         AddRunTools(world, options);
@@ -59,13 +70,28 @@ public sealed class GameSetup : IGameSetup
         pilot.LevelsToPlay = options.Levels ?? 0;
     }
 
-    private static void BuildMain(GameWorld world, string dataDir, GameOptions options)
+    private HideHunt.Engine.Storage.ISettingsStore TakeEarlyStore()
+    {
+        var s = _earlyStore;
+        _earlyStore = null;
+        return s;
+    }
+
+    private static void BuildMain(GameWorld world, string dataDir, GameOptions options, HideHunt.Engine.Storage.ISettingsStore openStore)
     {
         var dataGo = new GameObject("PlayerDataManager");
         var data = dataGo.AddComponent<PlayerDataManager>();
-        data.Store = StoreFactory.Open(dataDir);
+        data.Store = openStore ?? StoreFactory.Open(dataDir);
+        // Closed (journal folded in) after the last object is gone, so even a late write is kept.
+        world.Host.Owned.Add(data.Store);
+        dataGo.AddComponent<StoreNotices>().Data = data;
+        var settings = new HideHunt.Services.Settings.PlayerSettings(data.Store, world);
+        HideHunt.Services.Settings.PlayerSettings.Current = settings;
+        settings.ApplyAll(world.Host.HasWindow);
         data.DataRewardEndGame = new DataRewardEndGame();
         data.DataLuckyWheel = new DataLuckyWheel();
+        data.DataShopSkin = LoadShopCatalog();
+        data.DataShopSkin.GrantStartingItems(data);
 
         var ui = BuildScreens(world, data, options);
         ui.GameObject.AddComponent<PickupFeedback>();
@@ -90,6 +116,7 @@ public sealed class GameSetup : IGameSetup
         // The ball popup writes its "No Video!" here: below its card, clear of its ribbon and title.
         gm.txtNoInternet.GetComponent<HideHunt.Engine.UI.RectTransform>()
             .Place(HideHunt.Engine.UI.UiBuilder.BottomCenter, new Vector2(0f, 84f), new Vector2(760f, 80f), HideHunt.Engine.UI.UiBuilder.BottomCenter);
+        gm.iap = StoreSetup.Build(data, ui);
         gmGo.SetActive(true);
     }
 
@@ -124,6 +151,13 @@ public sealed class GameSetup : IGameSetup
         var ui = ScreensBuilder.Build(world);
         AdvertSetup.Build(data.Store, options.Headless || options.Autoplay);
         return ui;
+    }
+
+    /// <summary>The equipment catalogue; a broken file stops the start with its name and entry.</summary>
+    private static HideHunt.Economy.Shop.DataShopSkin LoadShopCatalog()
+    {
+        try { return HideHunt.Economy.Shop.ShopCatalog.Current; }
+        catch (HideHunt.Scenes.Levels.ContentException e) { throw new StartupException("broken shop catalogue: " + e.Message, e); }
     }
 
     /// <summary>Templates the one-per-game objects are made from when first asked for.</summary>

@@ -5,7 +5,7 @@ namespace HideHunt.Scenes;
 /// <summary>Chooses what the executable builds: the widget gallery, a developer scene, or the game.</summary>
 public static class SetupFactory
 {
-    public const string KNOWN_SCENES = "demo, render-bench, characters, characters-fp, level, screens[:NAME]";
+    public const string KNOWN_SCENES = "demo, render-bench, characters, characters-fp, level, purchase-soak, screens[:NAME]";
 
     /// <summary>
     /// Why <paramref name="scene"/> names no developer scene, or null when it does (or is absent). The
@@ -21,6 +21,7 @@ public static class SetupFactory
             case "characters":
             case "characters-fp":
             case "level":
+            case "purchase-soak":
                 return null;
             case var s when s == "screens" || s.StartsWith("screens:", StringComparison.Ordinal):
                 return HideHunt.Screens.ScreensShowcaseSetup.NameError(ScreenName(s));
@@ -41,6 +42,7 @@ public static class SetupFactory
             case "characters": return new HideHunt.Characters.Models.CharacterShowcaseSetup();
             case "characters-fp": return new HideHunt.Characters.Models.CharacterShowcaseSetup { FirstPerson = true };
             case "level": return new LevelPreviewSetup();
+            case "purchase-soak": return new PurchaseSoakSetup();
             default: return new HideHunt.Screens.ScreensShowcaseSetup(ScreenName(options.Scene));
         }
         return new GameSetup();

@@ -18,7 +18,9 @@ public static class StaticState
         HttpFetch.Transport = HttpFetch.DefaultGetAsync;
         StoreFactory.Open = StoreFactory.OpenDefault;
         SimplePool.ClearPool();
+        HideHunt.Economy.Iap.StoreCatalog.All = null;
         GameManager.Instance = null;
         HideHunt.Characters.CharacterInput.Reset();
+        HideHunt.Services.Settings.PlayerSettings.Current = null;
     }
 }
