@@ -443,6 +443,7 @@ public static class ScreensBuilder
         s.txtProcessReward.OutlineColor = UiPalette.PanelDeepOutline;
         var caption = UiBuilder.Label(card, "Caption", "Next reward", 24f, UiPalette.Muted, true);
         caption.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -290f), new Vector2(400f, 36f), UiBuilder.TopCenter);
+        s.rewardTrack = new[] { s.iconRewardBg.GameObject, s.imgProcessReward.Transform.Parent.GameObject, caption.GameObject };
 
         s.btnX3Coin = UiBuilder.Button(card, "btnX3Coin", string.Empty, UiPalette.Orange, UiIcon.VideoCamera, 38f);
         s.btnX3Coin.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(-150f, 40f), new Vector2(280f, 100f), UiBuilder.BottomCenter);
