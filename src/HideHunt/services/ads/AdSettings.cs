@@ -33,6 +33,10 @@ public sealed class AdSettings
     public readonly AdFill[] AppOpenFill = { AdFill.Available, AdFill.Available, AdFill.Available };
     /// <summary>What one app-open impression pays, in US dollars ("ads_revenue_appopen").</summary>
     public double AppOpenRevenue = 0.002;
+    /// <summary>What one impression pays, in US dollars, per format ("ads_revenue_interstitial", "_rewarded", "_banner").</summary>
+    public readonly double[] Revenue = { 0.004, 0.012, 0.0005 };
+    /// <summary>The country the service reports impressions for ("ads_country").</summary>
+    public string CountryCode = "US";
     public bool Offline;
     public bool Initialises = true;
     public float LoadSeconds = 0.5f;
@@ -62,6 +66,14 @@ public sealed class AdSettings
         }
         float revenue = store.GetFloat("ads_revenue_appopen", 0.002f);
         s.AppOpenRevenue = float.IsFinite(revenue) && revenue >= 0f && revenue <= 10f ? revenue : 0.002;
+        string[] revenueKeys = { "ads_revenue_interstitial", "ads_revenue_rewarded", "ads_revenue_banner" };
+        for (int i = 0; i < revenueKeys.Length; i++)
+        {
+            float r = store.GetFloat(revenueKeys[i], (float)s.Revenue[i]);
+            if (float.IsFinite(r) && r >= 0f && r <= 10f) s.Revenue[i] = r;
+        }
+        var country = store.GetString("ads_country", s.CountryCode);
+        if (country.Length == 2 && char.IsAsciiLetter(country[0]) && char.IsAsciiLetter(country[1])) s.CountryCode = country.ToUpperInvariant();
         s.Offline = store.GetInt(KeyOffline, 0) == 1;
         s.Initialises = store.GetInt(KeyInit, 1) != 0;
         s.LoadSeconds = Math.Max(0f, store.GetFloat(KeyLoadSeconds, s.LoadSeconds));
