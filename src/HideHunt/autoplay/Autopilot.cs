@@ -116,8 +116,8 @@ public sealed class Autopilot : Component
 
     private void PressScreenButton(GameManager gm, GameState state)
     {
-        Button target = null;
-        switch (state)
+        Button target = RatingButton();
+        if (target == null) switch (state)
         {
             case GameState.LOBBY:
                 string shopping = _purchases.Next(gm, Reporter?.DecidedCount ?? 0);
@@ -165,6 +165,15 @@ public sealed class Autopilot : Component
         _announcedAt = now;
         Console.Out.WriteLine(FormattableString.Invariant($"button {target.GameObject.Name} {(int)(r.X + r.Width * 0.5f)} {(int)(r.Y + r.Height * 0.5f)}"));
         Console.Out.Flush();
+    }
+
+    /// <summary>The rating popup sits over every screen: its next button (a star, then confirm), or null when it is not up.</summary>
+    private Button RatingButton()
+    {
+        var confirm = FindButton(PilotButtons.RateConfirm);
+        var rate = confirm?.GameObject.GetComponentInParent<HideHunt.Screens.PopupRateGame>();
+        if (rate == null || !rate.isShow) return null;
+        return rate.star > 0 ? confirm : FindButton(PilotButtons.RateStar);
     }
 
     private Button FindButton(string name)
