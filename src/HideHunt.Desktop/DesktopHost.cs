@@ -35,6 +35,8 @@ public static class DesktopHost
         // Multisampling is fixed when the window opens. "auto" opens without it, asks the driver what it
         // is, and reopens with 4x only on a GPU: 4x is cheap there but halves a software rasterizer's rate.
         bool msaa = aa == AntialiasingMode.Msaa4x;
+        // Before the window exists: a window destroyed from outside must end the game, not the process.
+        X11Errors.Install();
         OpenWindow(dataDir, width, height, msaa, vsync, display);
         string rendererName = RaylibWindowControl.ReadRenderer();
         if (aa == AntialiasingMode.Auto && rendererName.Length > 0 && !RaylibWindowControl.IsSoftwareRenderer(rendererName))
@@ -107,8 +109,11 @@ public static class DesktopHost
         var keys = InputSystem.Of(world);
         var loopClock = Stopwatch.StartNew();
 
-        while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested && (options.Frames == null || stats.Frames < options.Frames))
+        var focus = new WindowFocusWatch();
+        // A window closed by its button or destroyed from outside both end here, like a quit from the game.
+        while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost && !world.Host.QuitRequested && (options.Frames == null || stats.Frames < options.Frames))
         {
+            focus.Poll(world);
             stats.BeginFrame();
             long t0 = Stopwatch.GetTimestamp();
             long gl0 = GlClock.Ticks;
@@ -151,7 +156,9 @@ public static class DesktopHost
             stats.EndWork(Ms(t5 - t0), GlClock.ToMs(GlClock.Ticks - gl0));
 
             bool last = options.Frames != null && stats.Frames + 1 >= options.Frames;
-            if (last && options.Screenshot != null) SaveScreenshot(Path.GetFullPath(options.Screenshot));
+            // The asked-for screenshot is the run's result: without it the run has failed.
+            if (last && options.Screenshot != null && !SaveScreenshot(Path.GetFullPath(options.Screenshot)))
+                world.Host.FailExit(HostHooks.ExitOutputFailed);
             bool captured = pendingScreenshot != null;
             if (captured) { SaveScreenshot(pendingScreenshot); pendingScreenshot = null; }
             long t6 = Stopwatch.GetTimestamp();
@@ -194,7 +201,7 @@ public static class DesktopHost
         Path.Combine(dataDir ?? ".", "screenshots", $"hidehunt-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
     /// <summary>Reads the frame back and writes it as PNG at the full path (raylib's own screenshot drops folders).</summary>
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         try
         {
@@ -205,10 +212,12 @@ public static class DesktopHost
             Raylib.UnloadImage(image);
             if (ok) Log.Info($"screenshot saved: {path}");
             else Log.Error($"screenshot could not be written: {path}");
+            return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"screenshot could not be written: {path}: {e.Message}");
+            return false;
         }
     }
 

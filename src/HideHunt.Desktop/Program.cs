@@ -24,6 +24,11 @@ public static class Program
             options = null;
             error = sceneError;
         }
+        if (options != null && HideHunt.Util.ContentFolder.Error(options.ContentDir) is { } contentError)
+        {
+            options = null;
+            error = contentError;
+        }
         if (options == null)
         {
             Console.Error.WriteLine("HideHunt: " + error);

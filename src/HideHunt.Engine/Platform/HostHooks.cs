@@ -31,6 +31,15 @@ public sealed class HostHooks
 
     public void RequestQuit(int exitCode = 0) { QuitRequested = true; ExitCode = exitCode; }
 
+    /// <summary>Exit code of a run whose asked-for output (screenshot, report) could not be written.</summary>
+    public const int ExitOutputFailed = 5;
+
+    /// <summary>Marks the run as failed without stopping it; the first failure's code is the one kept.</summary>
+    public void FailExit(int exitCode)
+    {
+        if (ExitCode == 0) ExitCode = exitCode;
+    }
+
     /// <summary>Run by the host once the loop ends, before the world is torn down (reports, final saves).</summary>
     public readonly List<Action<GameWorld>> ExitHandlers = new();
 

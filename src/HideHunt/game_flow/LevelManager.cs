@@ -76,7 +76,7 @@ public class LevelManager : Component
     {
         Character.OnDie += OnCharacterDie;
         Game.SetUpNewLevel(this);
-        int showRole = PelmoRemoteConfig.GetIntConfig(GameManager.CONFIG_LEVEL_SHOW_ROLE, GameManager.DEFAULT_LEVEL_SHOW_ROLE);
+        int showRole = PelmoRemoteConfig.GetIntConfig(GameManager.CONFIG_LEVEL_SHOW_ROLE, GameManager.DEFAULT_LEVEL_SHOW_ROLE, 1, GameManager.MAX_CONFIG_LEVEL);
         if (Game.CurrentLevel < showRole || isLevelBonus) SetupLevel();
         SpawnCollectibles();
         hiderFoundCount = 0;

@@ -30,8 +30,20 @@ public static class SetupFactory
         }
     }
 
+    /// <summary>Points every catalogue and the levels at the run's content folder (the built-in one when none is given).</summary>
+    public static void UseContent(string folder)
+    {
+        HideHunt.Util.ContentFolder.Override = folder == null ? null : Path.GetFullPath(folder);
+        LevelCatalog.Reset();
+        HideHunt.Collectibles.CollectibleAssets.Reset();
+        HideHunt.Economy.Shop.ShopCatalog.Reset();
+        HideHunt.Economy.Iap.StoreCatalog.All = null;
+    }
+
     public static IGameSetup Create(GameOptions options)
     {
+        if (HideHunt.Util.ContentFolder.Error(options.ContentDir) is { } contentError) throw new StartupException(contentError);
+        UseContent(options.ContentDir);
         if (options.Gallery) return new GallerySetup();
         if (SceneError(options.Scene) is { } error) throw new StartupException(error);
         switch (options.Scene)
