@@ -118,6 +118,8 @@ public sealed class Autopilot : Component
     private void PressScreenButton(GameManager gm, GameState state)
     {
         Button target = RatingButton();
+        // A message over the rating popup is closed first: a press on the stars would land on it.
+        if (target != null && HideHunt.Screens.PopupDialogCanvas.Instance is { isShow: true } dialog) target = dialog.btnClose;
         if (state != GameState.CHOOSE_ROLE) _videoRefused = false;
         if (target == null) switch (state)
         {
