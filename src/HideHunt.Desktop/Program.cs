@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        DesktopHost.Stamp("main");
         var options = CommandLine.Parse(args, out string error);
         if (options != null && options.Help)
         {
@@ -62,6 +63,7 @@ public static class Program
         }
         try
         {
+            using var probe = Environment.GetEnvironmentVariable("HH_PROF") == "probe" ? AllocationReport.Start() : null;
             return options.Headless ? HeadlessHost.Run(options, setup) : DesktopHost.Run(options, setup);
         }
         catch (StartupException e)

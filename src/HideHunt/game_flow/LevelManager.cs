@@ -89,6 +89,7 @@ public class LevelManager : Component
     protected override void OnDestroy()
     {
         Character.OnDie -= OnCharacterDie;
+        HideHunt.Characters.Presentation.DiePoser.VanishAll();
         DespawnCharacters();
         DespawnCollectibles();
     }
@@ -156,6 +157,8 @@ public class LevelManager : Component
             hiderIndex++;
         }
         if (Game.PlayerDataManager.GetDataLevel().level == 1) player.Transform.Rotation = Quaternion.Identity;
+        // Every hider (and a hiding player) can be caught: their corpse poses are built now, not mid-hunt.
+        HideHunt.Characters.Presentation.DiePoser.Warm(hiders.Length + 1);
     }
 
     public void SetUpCharacter(Character character, CharacterPosition characterPosition)

@@ -86,6 +86,17 @@ public class UiController : Component
         if (Input.EscapePressed) OnEscape();
         else if (Input.BackPressed) OnBack();
         ControlsCard?.Tick();
+        if (World.Host.InteractiveAfterSeconds < 0) CheckInteractive();
+    }
+
+    // The start-up ends when the lobby's play button is on screen and can be pressed.
+    private void CheckInteractive()
+    {
+        var gm = GameManager.Instance;
+        var play = UiMainLobby?.BtnTapToPlay;
+        if (gm == null || gm.GameStateController?.CurrentGameState != GameState.LOBBY || !gm.HasLevelManager) return;
+        if (play == null || !play.IsInteractable() || Loading != null && Loading.ActiveSelf) return;
+        World.Host.MarkInteractive();
     }
 
     /// <summary>The gamepad's B: closes the topmost popup or the controls card; never opens the settings.</summary>
