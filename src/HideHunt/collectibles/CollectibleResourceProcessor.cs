@@ -38,4 +38,7 @@ public class CollectibleResourceProcessor
         resource.effectiveTime < 0f ? float.PositiveInfinity : MathF.Max(0f, resource.effectiveTime - (Now - timeCollected));
 
     public virtual void Clear() { }
+
+    /// <summary>Lets go of events outside the character without touching the world (its character is being destroyed).</summary>
+    public virtual void Release() { }
 }
