@@ -21,8 +21,9 @@ public class ActiveEffectsTests
         g.Game.StartCurrentLevel();
         g.Seconds(5.3f);
         Assert.Equal(GameState.IN_GAME, g.State);
-        // The seekers must not end the player's effects early by catching them.
-        g.Game.MyCharacter.CanDie = false;
+        // The seekers must not end the player's effects early by catching them (the stealth box resets
+        // the player's own flags when it lifts, so the seekers are the ones held back).
+        foreach (var seeker in g.Level.seekers) seeker.CanKill = false;
         return g;
     }
 
@@ -86,6 +87,7 @@ public class ActiveEffectsTests
         // Speed ends: the box's chip moves up into the first slot.
         g.Seconds(4f);
         Assert.False(effects.ChipOf(CollectibleType.Speed).IsShown);
+        Assert.True(effects.ChipOf(CollectibleType.Stealth).IsShown, $"stealth left {g.Game.MyCharacter.Collector.GetRemainingTime(CollectibleType.Stealth)} alive {g.Game.MyCharacter.IsAlive} state {g.State}");
         Assert.Equal(0, effects.ChipOf(CollectibleType.Stealth).Slot);
     }
 
@@ -98,8 +100,8 @@ public class ActiveEffectsTests
         g.Frames(1);
         Assert.True(effects.ChipOf(CollectibleType.Speed).IsShown);
         var me = g.Game.MyCharacter;
-        me.CanDie = true;
         var seeker = g.Level.seekers[0];
+        seeker.CanKill = true;
         seeker.Kill(me);
         Assert.False(me.IsAlive);
         g.Frames(2);
