@@ -11,9 +11,6 @@ public static class PilotButtons
     public const string MultiplyGold = "btnX3Coin";
     public const string Retry = "btnRetry";
     public const string Revive = "btnSkipLevel";
-    /// <summary>The rating popup closes only once stars are chosen: four (five would open the store page), then confirm.</summary>
-    public const string RateStar = "btnStar4";
-    public const string RateConfirm = "btnConfirm";
 
     /// <summary>Buttons that only close a popup in the way (rating, rewards, messages).</summary>
     public static readonly string[] Dismiss = { "btnClose", "btnLater", "btnNoThanks", "btnOk", "btnClaim" };
