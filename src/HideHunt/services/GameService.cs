@@ -145,6 +145,9 @@ public class GameService : Singleton<GameService>
             Analytics.Configure(analyticsService, store);
             AnalyticsRevenueAds.Configure(store);
             analyticsService.Start();
+            // Attribution events are kept beside the analytics events (one pair each).
+            PelmoTeam.Sdk.Utils.Attribution.EventSent -= RecordAttribution;
+            PelmoTeam.Sdk.Utils.Attribution.EventSent += RecordAttribution;
             Analytics.SetUserProperty("last_login", DateTime.Now.DayOfYear.ToString(CultureInfo.InvariantCulture));
             Analytics.SetUserProperty("app_version", PelmoConfig.versionCode.ToString(CultureInfo.InvariantCulture));
             var data = GameManager.Instance?.PlayerDataManager;
@@ -160,9 +163,17 @@ public class GameService : Singleton<GameService>
         }
     }
 
+    private static void RecordAttribution(string name, IReadOnlyDictionary<string, string> values)
+    {
+        string key = string.Empty, value = string.Empty;
+        if (values != null) foreach (var kv in values) { key = kv.Key; value = kv.Value; break; }
+        Analytics.LogAttribution(name, key, value);
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        PelmoTeam.Sdk.Utils.Attribution.EventSent -= RecordAttribution;
         if (analyticsService == null) return;
         if (Analytics.Service == analyticsService)
         {

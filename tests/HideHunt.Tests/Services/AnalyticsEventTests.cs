@@ -14,7 +14,7 @@ public class AnalyticsEventTests
         Analytics.LogFirstLogJoystick();
         Analytics.LogCollectKey(3);
         Analytics.SetUserProperty("current_level", "3");
-        AnalyticsRevenueAds.SendEvent(new ImpressionData { Revenue = 5, AdFormat = "banner" }, PelmoTeam.Sdk.Services.Ads.AdFormat.banner);
+        AnalyticsRevenueAds.SendEvent(new PelmoTeam.Sdk.Services.Ads.ImpressionData { Revenue = 5, AdFormat = "banner" }, PelmoTeam.Sdk.Services.Ads.AdFormat.banner);
         Assert.Equal(0, f.Service.Recorded);
         Assert.Empty(f.Queued());
         Assert.Empty(f.Store.Values.Keys.Where(k => k.StartsWith("first_use") || k.StartsWith("collect_") || k.StartsWith("revenueAd")));

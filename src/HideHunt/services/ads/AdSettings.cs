@@ -23,9 +23,6 @@ public sealed class AdSettings
     public const string KeyLoadSeconds = "ads_load_seconds";
     public const string KeyInterstitialSeconds = "ads_interstitial_seconds";
     public const string KeyRewardedSeconds = "ads_rewarded_seconds";
-    /// <summary>US dollars one paid impression earns; per format with the suffix "_interstitial", "_rewarded", "_banner".</summary>
-    public const string KeyRevenue = "ads_revenue";
-    public const string KeyCountryCode = "ads_country_code";
 
     public string SdkKey = string.Empty;
     public readonly string[] UnitIds = { string.Empty, string.Empty, string.Empty };
@@ -37,6 +34,10 @@ public sealed class AdSettings
     public readonly AdFill[] AppOpenFill = { AdFill.Available, AdFill.Available, AdFill.Available };
     /// <summary>What one app-open impression pays, in US dollars ("ads_revenue_appopen").</summary>
     public double AppOpenRevenue = 0.002;
+    /// <summary>What one impression pays, in US dollars, per format ("ads_revenue_interstitial", "_rewarded", "_banner").</summary>
+    public readonly double[] Revenue = { 0.004, 0.012, 0.0005 };
+    /// <summary>The country the service reports impressions for ("ads_country").</summary>
+    public string CountryCode = "US";
     public bool Offline;
     public bool Initialises = true;
     /// <summary>The longest load and the longest countdown an advert may have, whatever the settings say.</summary>
@@ -44,13 +45,9 @@ public sealed class AdSettings
     public float LoadSeconds = 0.5f;
     public float InterstitialSeconds = 5f;
     public float RewardedSeconds = 10f;
-    /// <summary>Revenue of one paid impression per format (interstitial, rewarded, banner), in US dollars.</summary>
-    public readonly double[] Revenue = { 0.02, 0.05, 0.002 };
-    public string CountryCode = "US";
 
     public AdFill FillOf(AdKind kind) => Fill[(int)kind];
     public string UnitOf(AdKind kind) => UnitIds[(int)kind];
-    public double RevenueOf(AdKind kind) => Revenue[(int)kind];
 
     public static AdSettings From(ISettingsStore store)
     {
@@ -71,26 +68,18 @@ public sealed class AdSettings
             s.AppOpenFill[i] = ParseFill(store.GetString(KeyFill + "_appopen_" + (i + 1), string.Empty), s.Fill[3]);
         }
         s.AppOpenRevenue = SaneRange.Clamp(store.GetFloat("ads_revenue_appopen", 0.002f), 0f, 10f, 0.002f, "ads_revenue_appopen");
+        string[] revenueKeys = { "ads_revenue_interstitial", "ads_revenue_rewarded", "ads_revenue_banner" };
+        for (int i = 0; i < revenueKeys.Length; i++)
+            s.Revenue[i] = SaneRange.Clamp(store.GetFloat(revenueKeys[i], (float)s.Revenue[i]), 0f, 10f, (float)s.Revenue[i], revenueKeys[i]);
+        var country = store.GetString("ads_country", s.CountryCode);
+        if (country.Length == 2 && char.IsAsciiLetter(country[0]) && char.IsAsciiLetter(country[1])) s.CountryCode = country.ToUpperInvariant();
         s.Offline = store.GetInt(KeyOffline, 0) == 1;
         s.Initialises = store.GetInt(KeyInit, 1) != 0;
         // An advert of NaN or a billion seconds could never be closed (and a headless run would never end).
         s.LoadSeconds = SaneRange.Clamp(store.GetFloat(KeyLoadSeconds, s.LoadSeconds), 0f, MAX_LOAD_SECONDS, s.LoadSeconds, KeyLoadSeconds);
         s.InterstitialSeconds = SaneRange.Clamp(store.GetFloat(KeyInterstitialSeconds, s.InterstitialSeconds), 0f, MAX_ADVERT_SECONDS, s.InterstitialSeconds, KeyInterstitialSeconds);
         s.RewardedSeconds = SaneRange.Clamp(store.GetFloat(KeyRewardedSeconds, s.RewardedSeconds), 0f, MAX_ADVERT_SECONDS, s.RewardedSeconds, KeyRewardedSeconds);
-        s.Revenue[0] = ReadRevenue(store, "_interstitial", s.Revenue[0]);
-        s.Revenue[1] = ReadRevenue(store, "_rewarded", s.Revenue[1]);
-        s.Revenue[2] = ReadRevenue(store, "_banner", s.Revenue[2]);
-        string country = store.GetString(KeyCountryCode, s.CountryCode);
-        if (country.Length == 2 && char.IsAsciiLetter(country[0]) && char.IsAsciiLetter(country[1])) s.CountryCode = country.ToUpperInvariant();
         return s;
-    }
-
-    // A revenue is a finite amount from 0 to 100 dollars; anything else keeps the default.
-    private static double ReadRevenue(ISettingsStore store, string suffix, double fallback)
-    {
-        float v = store.GetFloat(KeyRevenue + suffix, (float)fallback);
-        // Rounded to micro-dollars so a stored 0.05 reads 0.05, not the float's 0.0500000007.
-        return float.IsFinite(v) && v >= 0f && v <= 100f ? Math.Round((double)v, 6) : fallback;
     }
 
     public static AdFill ParseFill(string text, AdFill fallback) => (text ?? string.Empty).Trim().ToLowerInvariant() switch
