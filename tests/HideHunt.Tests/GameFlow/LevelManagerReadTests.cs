@@ -27,6 +27,9 @@ public class LevelManagerReadTests
             bool InLobby() => GameManager.Instance?.LoadedLevelManager != null && GameManager.Instance.GameStateController.CurrentGameState == GameState.LOBBY;
             for (int i = 0; i < 600 && !InLobby(); i++) world.Tick(TestGame.Frame);
             Assert.True(InLobby());
+            // Analytics comes up once its dependency check has answered from a worker (real time, not frames).
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (!Analytics.CanRecord && DateTime.UtcNow < until) { world.Tick(TestGame.Frame); Thread.Sleep(1); }
             Assert.True(Analytics.IsInitialized);
             var gm = GameManager.Instance;
             for (int load = 0; load < 3; load++)
