@@ -182,14 +182,29 @@ public class GameManager : Component
     public void StartCurrentLevel()
     {
         Analytics.LogTapToPlay();
-        int showRole = PelmoRemoteConfig.GetIntConfig(CONFIG_LEVEL_SHOW_ROLE, DEFAULT_LEVEL_SHOW_ROLE);
-        if (CurrentLevel >= showRole && !IsCurrentLevelBonus)
+        // The level's own reading of the threshold: the one that decided at its start whether the
+        // crowd was already placed.
+        bool choose = currentLevelManager != null
+            ? currentLevelManager.ChoosesRole(CurrentLevel)
+            : CurrentLevel >= PelmoRemoteConfig.GetIntConfig(CONFIG_LEVEL_SHOW_ROLE, DEFAULT_LEVEL_SHOW_ROLE) && !IsCurrentLevelBonus;
+        if (choose)
         {
             GameStateController.ChangeState(GameState.CHOOSE_ROLE);
             return;
         }
         GameStateController.ChangeState(GameState.SHOW_ROLE);
-        // A seeker's hand shows its "isActive" animation here once the hands exist.
+        CoverSeekerEyes();
+    }
+
+    /// <summary>A seeker covers its eyes with its hands while the hiders run (uncovered when the hunt starts).</summary>
+    public void CoverSeekerEyes()
+    {
+        if (CurrentGameMode != GameMode.SEEK) return;
+        var hands = MyCharacter?.Hand?.animator;
+        if (hands == null) return;
+        // An uncover left over from a revive must not lift the hands again at once.
+        hands.ResetTrigger(CharacterKeys.HandDeactive);
+        hands.SetTrigger(CharacterKeys.HandActive);
     }
 
     public void SetCurrentGameMode() => CurrentGameMode = GetRandomGameMode();

@@ -40,6 +40,16 @@ public class LevelManager : Component
     public float timeRemainToPlay;
     public readonly List<string> listNamePlayer = new();
 
+    /// <summary>
+    /// The level from which the side is chosen by the player, as read once when this level started.
+    /// A remote value that lands later must not change the flow half-way: the crowd placed at the
+    /// start would be placed a second time by the role choice.
+    /// </summary>
+    public int LevelShowRole { get; private set; } = GameManager.DEFAULT_LEVEL_SHOW_ROLE;
+
+    /// <summary>Whether the player chooses the side in this level (else it is set at the level's start).</summary>
+    public bool ChoosesRole(int level) => level >= LevelShowRole && !isLevelBonus;
+
     public LevelResult Result { get; set; }
     public int HiderFoundCount { get => hiderFoundCount; set => hiderFoundCount = value; }
     public Character[] Hiders => hiders;
@@ -76,8 +86,8 @@ public class LevelManager : Component
     {
         Character.OnDie += OnCharacterDie;
         Game.SetUpNewLevel(this);
-        int showRole = PelmoRemoteConfig.GetIntConfig(GameManager.CONFIG_LEVEL_SHOW_ROLE, GameManager.DEFAULT_LEVEL_SHOW_ROLE);
-        if (Game.CurrentLevel < showRole || isLevelBonus) SetupLevel();
+        LevelShowRole = PelmoRemoteConfig.GetIntConfig(GameManager.CONFIG_LEVEL_SHOW_ROLE, GameManager.DEFAULT_LEVEL_SHOW_ROLE);
+        if (!ChoosesRole(Game.CurrentLevel)) SetupLevel();
         SpawnCollectibles();
         hiderFoundCount = 0;
         Result = LevelResult.NotDecided;

@@ -21,7 +21,7 @@ public class IngameAction : FSMAction
         {
             cam?.RunAnimationWhenPlay();
             gameManager.UiController?.ActiveTutHand(true);
-            gameManager.MyCharacter?.Hand?.animator?.SetTrigger("isDeactive");
+            gameManager.MyCharacter?.Hand?.animator?.SetTrigger(CharacterKeys.HandDeactive);
         }
         // The first-person view takes over from the overview camera for the hunt.
         if (cam?.Cam != null) cam.Cam.Enabled = false;
