@@ -9,6 +9,17 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out string error);
+        if (options != null && options.Help)
+        {
+            Console.WriteLine(CommandLine.HelpText(SetupFactory.KNOWN_SCENES));
+            return 0;
+        }
+        // A developer scene's name is a value like any other: a bad one is a usage error.
+        if (options != null && !options.Gallery && SetupFactory.SceneError(options.Scene) is { } sceneError)
+        {
+            options = null;
+            error = sceneError;
+        }
         if (options == null)
         {
             Console.Error.WriteLine("HideHunt: " + error);

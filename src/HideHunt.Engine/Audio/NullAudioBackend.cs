@@ -16,6 +16,17 @@ public sealed class NullAudioBackend : IAudioBackend
     public float LastOneShotVolume { get; private set; }
     public float LastOneShotPan { get; private set; }
 
+    /// <summary>How many recent one-shot clips are remembered (a fixed ring: nothing grows during a run).</summary>
+    public const int RecentCapacity = 32;
+    private readonly AudioClip[] _recent = new AudioClip[RecentCapacity];
+
+    /// <summary>The clip of the one-shot started <paramref name="back"/> plays ago (0: the latest), or null.</summary>
+    public AudioClip RecentOneShot(int back)
+    {
+        if (back < 0 || back >= RecentCapacity || back >= OneShotsPlayed) return null;
+        return _recent[(OneShotsPlayed - 1 - back) % RecentCapacity];
+    }
+
     public AudioClip ChannelClip(AudioChannel c) => _channels[(int)c].Clip;
     public float ChannelVolume(AudioChannel c) => _channels[(int)c].Volume;
 
@@ -41,6 +52,7 @@ public sealed class NullAudioBackend : IAudioBackend
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (float.IsNaN(volume) || float.IsNaN(pan)) throw new ArgumentException("Volume and pan must be numbers.");
+        _recent[OneShotsPlayed % RecentCapacity] = clip;
         OneShotsPlayed++;
         LastOneShotVolume = Clamp(volume);
         LastOneShotPan = Math.Clamp(pan, -1f, 1f);

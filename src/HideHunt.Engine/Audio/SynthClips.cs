@@ -14,7 +14,9 @@ public sealed class SynthClips
     {
         ("bite", Bite), ("coin", Coin), ("whoosh", Whoosh), ("key", Key), ("revive", Revive), ("reward", Reward),
         ("click", Click), ("beep", Beep), ("drumroll", DrumRoll), ("footstep", Footstep), ("fanfare", Fanfare),
-        ("horn", Horn), ("music_lobby", LobbyLoop), ("music_hider", HiderLoop), ("music_seeker", SeekerLoop),
+        ("horn", Horn), ("win_seeker", SeekerWin), ("start_hider", HiderStart), ("start_seeker", SeekerStart),
+        ("slash", Slash), ("zap", Zap), ("stomp", Stomp), ("shimmer", Shimmer), ("box", Box), ("hush", Hush),
+        ("big_gold", BigGold), ("tock", Tock), ("music_lobby", LobbyLoop), ("music_hider", HiderLoop), ("music_seeker", SeekerLoop),
     };
 
     public static IEnumerable<string> Names { get { foreach (var r in Recipes) yield return r.Name; } }
@@ -40,6 +42,24 @@ public sealed class SynthClips
     public AudioClip FootstepSound => Get("footstep");
     public AudioClip WinFanfare => Get("fanfare");
     public AudioClip LoseHorn => Get("horn");
+    /// <summary>The seeker's win: a low, growling triumph (the hiders' win is <see cref="WinFanfare"/>).</summary>
+    public AudioClip SeekerWinRoar => Get("win_seeker");
+    /// <summary>The reveal of a hider's round: a sneaky tiptoe run up.</summary>
+    public AudioClip HiderStartSneak => Get("start_hider");
+    /// <summary>The reveal of a seeker's round: an ominous low stinger.</summary>
+    public AudioClip SeekerStartStinger => Get("start_seeker");
+    /// <summary>Attack sounds, one per seeker skill after the bite.</summary>
+    public AudioClip AttackSlash => Get("slash");
+    public AudioClip AttackZap => Get("zap");
+    public AudioClip AttackStomp => Get("stomp");
+    /// <summary>Power-up pick-ups: invisibility, the stealth box, a shorter detection range.</summary>
+    public AudioClip InvisibleShimmer => Get("shimmer");
+    public AudioClip StealthBox => Get("box");
+    public AudioClip DetectHush => Get("hush");
+    /// <summary>A big gold item: one rich chime.</summary>
+    public AudioClip BigGoldChime => Get("big_gold");
+    /// <summary>One number of the start countdown.</summary>
+    public AudioClip CountdownTock => Get("tock");
     public AudioClip LobbyMusic => Get("music_lobby");
     public AudioClip HiderMusic => Get("music_hider");
     public AudioClip SeekerMusic => Get("music_seeker");
@@ -186,6 +206,132 @@ public sealed class SynthClips
             Synth.Tone(b, r, at, len, Synth.Note(note - 24), Synth.Note(end - 24), Waveform.Square, 0.15f, new Envelope(0.03f, 0.1f, 0.8f, 0.15f));
         }
         return Effect("horn", b);
+    }
+
+    private static AudioClip SeekerWin()
+    {
+        const int r = EffectRate;
+        var b = Synth.Buffer(1.8f, r);
+        // A monster's victory: a growl rising into three heavy minor stabs and a long low chord.
+        Synth.Tone(b, r, 0f, 0.4f, 70f, 140f, Waveform.Saw, 0.45f, new Envelope(0.05f, 0.1f, 0.8f, 0.1f), vibrato: 0.04f);
+        Synth.Tone(b, r, 0f, 0.4f, 600f, 1400f, Waveform.Noise, 0.25f, new Envelope(0.05f, 0.1f, 0.6f, 0.1f), seed: 51);
+        (int note, float at)[] stabs = { (45, 0.5f), (48, 0.75f), (52, 1.0f) };
+        foreach (var (note, at) in stabs)
+        {
+            Synth.Tone(b, r, at, 0.14f, Synth.Note(note), Waveform.Saw, 0.4f, new Envelope(0.005f, 0.08f, 0.6f, 0.08f));
+            Synth.Tone(b, r, at, 0.14f, Synth.Note(note - 12), Waveform.Square, 0.25f, new Envelope(0.005f, 0.08f, 0.6f, 0.08f));
+            Synth.Kick(b, r, at, 0.7f);
+        }
+        foreach (int n in new[] { 40, 47, 52 }) Synth.Tone(b, r, 1.25f, 0.35f, Synth.Note(n), Synth.Note(n), Waveform.Saw, 0.2f, new Envelope(0.01f, 0.1f, 0.7f, 0.15f), vibrato: 0.008f);
+        return Effect("win_seeker", b);
+    }
+
+    private static AudioClip HiderStart()
+    {
+        const int r = EffectRate;
+        var b = Synth.Buffer(1.0f, r);
+        // Tiptoes: staccato plucks climbing a minor scale, then a hopeful high note.
+        int[] notes = { 69, 72, 74, 76, 79, 81 };
+        for (int i = 0; i < notes.Length; i++)
+            Synth.Tone(b, r, i * 0.11f, 0.04f, Synth.Note(notes[i]), Waveform.Triangle, 0.5f, Envelope.Pluck);
+        Synth.Tone(b, r, 0.7f, 0.12f, Synth.Note(88), Waveform.Sine, 0.35f, new Envelope(0.005f, 0.05f, 0.5f, 0.12f));
+        return Effect("start_hider", b);
+    }
+
+    private static AudioClip SeekerStart()
+    {
+        const int r = EffectRate;
+        var b = Synth.Buffer(1.3f, r);
+        // The hunt begins: a deep swell with a tritone on top and a thud.
+        Synth.Tone(b, r, 0f, 0.8f, Synth.Note(36), Synth.Note(38), Waveform.Saw, 0.45f, new Envelope(0.3f, 0.2f, 0.7f, 0.25f), vibrato: 0.01f);
+        Synth.Tone(b, r, 0.1f, 0.7f, Synth.Note(42), Waveform.Square, 0.2f, new Envelope(0.3f, 0.2f, 0.6f, 0.25f));
+        Synth.Kick(b, r, 0.85f, 0.9f);
+        return Effect("start_seeker", b);
+    }
+
+    private static AudioClip Slash()
+    {
+        const int r = EffectRate;
+        var b = Synth.Buffer(0.35f, r);
+        // A fast swipe of air, then a bright hit.
+        Synth.Tone(b, r, 0f, 0.12f, 800f, 7000f, Waveform.Noise, 0.9f, new Envelope(0.03f, 0.03f, 0.5f, 0.05f), seed: 61);
+        Synth.Tone(b, r, 0.14f, 0.05f, 2500f, 600f, Waveform.Noise, 0.8f, Envelope.Hit, seed: 63);
+        Synth.Tone(b, r, 0.14f, 0.06f, 220f, 90f, Waveform.Sine, 0.7f, Envelope.Hit);
+        return Effect("slash", b);
+    }
+
+    private static AudioClip Zap()
+    {
+        const int r = EffectRate;
+        var b = Synth.Buffer(0.4f, r);
+        // An electric crackle: a square diving in pitch with a wobble.
+        Synth.Tone(b, r, 0f, 0.25f, 1600f, 180f, Waveform.Square, 0.6f, new Envelope(0.002f, 0.05f, 0.6f, 0.08f), vibrato: 0.15f);
+        Synth.Tone(b, r, 0f, 0.2f, 6000f, 3000f, Waveform.Noise, 0.3f, new Envelope(0.002f, 0.05f, 0.4f, 0.08f), seed: 71);
+        return Effect("zap", b);
+    }
+
+    private static AudioClip Stomp()
+    {
+        const int r = EffectRate;
+        var b = Synth.Buffer(0.45f, r);
+        // A heavy landing: a deep thud with a rumble of low noise.
+        Synth.Tone(b, r, 0f, 0.18f, 110f, 35f, Waveform.Sine, 1f, new Envelope(0.001f, 0.2f, 0f, 0.08f));
+        Synth.Tone(b, r, 0f, 0.2f, 400f, 120f, Waveform.Noise, 0.6f, new Envelope(0.001f, 0.2f, 0.1f, 0.1f), seed: 81);
+        return Effect("stomp", b);
+    }
+
+    private static AudioClip Shimmer()
+    {
+        const int r = EffectRate;
+        var b = Synth.Buffer(0.8f, r);
+        // Fading from sight: a rising sparkle of high sines over a soft airy swell.
+        int[] notes = { 84, 88, 91, 96, 100 };
+        for (int i = 0; i < notes.Length; i++)
+            Synth.Tone(b, r, i * 0.08f, 0.1f, Synth.Note(notes[i]), Synth.Note(notes[i]), Waveform.Sine, 0.35f, new Envelope(0.005f, 0.08f, 0.3f, 0.2f), vibrato: 0.01f);
+        Synth.Tone(b, r, 0f, 0.45f, 3000f, 9000f, Waveform.Noise, 0.15f, new Envelope(0.1f, 0.1f, 0.5f, 0.15f), seed: 91);
+        return Effect("shimmer", b);
+    }
+
+    private static AudioClip Box()
+    {
+        const int r = EffectRate;
+        var b = Synth.Buffer(0.4f, r);
+        // Cardboard: a hollow knock and a papery rustle.
+        Synth.Tone(b, r, 0f, 0.06f, 260f, 180f, Waveform.Triangle, 0.8f, Envelope.Hit);
+        Synth.Tone(b, r, 0.02f, 0.18f, 1500f, 2500f, Waveform.Noise, 0.45f, new Envelope(0.01f, 0.1f, 0.3f, 0.08f), seed: 101);
+        Synth.Tone(b, r, 0.16f, 0.05f, 300f, 200f, Waveform.Triangle, 0.5f, Envelope.Hit);
+        return Effect("box", b);
+    }
+
+    private static AudioClip Hush()
+    {
+        const int r = EffectRate;
+        var b = Synth.Buffer(0.6f, r);
+        // Quiet feet: a soft "shh" falling away under a low, muted tone.
+        Synth.Tone(b, r, 0f, 0.35f, 5000f, 1200f, Waveform.Noise, 0.7f, new Envelope(0.04f, 0.1f, 0.5f, 0.12f), seed: 111);
+        Synth.Tone(b, r, 0f, 0.3f, Synth.Note(64), Synth.Note(57), Waveform.Sine, 0.3f, new Envelope(0.03f, 0.1f, 0.5f, 0.12f));
+        return Effect("hush", b);
+    }
+
+    private static AudioClip BigGold()
+    {
+        const int r = EffectRate;
+        var b = Synth.Buffer(0.9f, r);
+        // One rich chime: a bell chord with a shimmer on top, heard once per big item.
+        foreach (int n in new[] { 76, 83, 88, 95 })
+            Synth.Tone(b, r, 0f, 0.05f, Synth.Note(n), Waveform.Sine, 0.3f, new Envelope(0.002f, 0.4f, 0.2f, 0.35f));
+        Synth.Tone(b, r, 0f, 0.3f, 7000f, 9000f, Waveform.Noise, 0.1f, new Envelope(0.005f, 0.2f, 0.2f, 0.2f), seed: 121);
+        return Effect("big_gold", b);
+    }
+
+    private static AudioClip Tock()
+    {
+        const int r = EffectRate;
+        var b = Synth.Buffer(0.15f, r);
+        // A wood block: short, dry and low, unlike the clock's warning beep.
+        Synth.Tone(b, r, 0f, 0.03f, 700f, 500f, Waveform.Triangle, 0.8f, Envelope.Hit);
+        Synth.Tone(b, r, 0f, 0.01f, 2400f, 1500f, Waveform.Noise, 0.3f, Envelope.Blip, seed: 131);
+        return Effect("tock", b);
     }
 
     // ---------------------------------------------------------------- music loops

@@ -7,7 +7,26 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: HideHunt.Desktop [--headless] [--autoplay] [--levels N] [--seed S] [--data-dir DIR] [--frames N] " +
-        "[--screenshot PATH] [--report PATH] [--width W] [--height H] [--fps-cap N] [--gallery] [--scene NAME] [--debug-view]";
+        "[--screenshot PATH] [--report PATH] [--width W] [--height H] [--fps-cap N] [--gallery] [--scene NAME] [--debug-view] [--help]";
+
+    /// <summary>What --help prints: one line per flag; the game names its developer scenes.</summary>
+    public static string HelpText(string sceneNames) =>
+        Usage + "\n" +
+        "  (none)               open the game window and play\n" +
+        "  --headless           no window, no audio device\n" +
+        "  --autoplay           the built-in autopilot plays and presses the screens' buttons\n" +
+        "  --levels N           with --autoplay: play N levels, then exit\n" +
+        "  --seed S             seed of the shared random generator\n" +
+        "  --data-dir DIR       where the settings store, log and screenshots live\n" +
+        "  --frames N           exit after N frames\n" +
+        "  --screenshot PATH    with --frames: save the last frame as PNG\n" +
+        "  --report PATH        write a JSON summary of the run at exit\n" +
+        "  --width W --height H window size (default 1280x720)\n" +
+        "  --fps-cap N          frame cap (default: vsync; 0 = uncapped)\n" +
+        "  --gallery            the widget gallery instead of the game\n" +
+        "  --scene NAME         a developer scene: " + sceneNames + "\n" +
+        "  --debug-view         start with the physics and navigation debug view on\n" +
+        "  --help               this text, then exit 0";
 
     /// <summary>Returns the options, or null with <paramref name="error"/> set to a one-line reason.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args, out string error)
@@ -48,7 +67,7 @@ public static class CommandLine
                     case "--height": o.Height = Int(200, 16384); break;
                     case "--fps-cap": o.FpsCap = Int(0, 10000); break;
                     case "-h":
-                    case "--help": error = Usage; return null;
+                    case "--help": o.Help = true; return o;
                     default: error = $"unknown option '{a}'"; return null;
                 }
             }

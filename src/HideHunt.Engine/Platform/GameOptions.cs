@@ -21,6 +21,8 @@ public sealed class GameOptions
     public string Scene { get; set; }
     /// <summary>Start with the physics/navigation debug view switched on.</summary>
     public bool DebugView { get; set; }
+    /// <summary>--help: print the flags and exit 0.</summary>
+    public bool Help { get; set; }
 
     /// <summary>The data folder: the one given, else $XDG_DATA_HOME/HideHunt, else ~/.local/share/HideHunt.</summary>
     public string ResolveDataDir()

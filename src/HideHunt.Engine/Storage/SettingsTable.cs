@@ -41,6 +41,9 @@ internal sealed class SettingsTable
 
     public bool Contains(string key) => _values.ContainsKey(Key(key));
 
+    /// <summary>The value as it is held, whatever its type (a batch remembers it to undo a failed write).</summary>
+    public bool TryGet(string key, out SettingValue value) => _values.TryGetValue(Key(key), out value);
+
     /// <summary>Stores the value; false when the key already held exactly this value.</summary>
     public bool Set(string key, in SettingValue value)
     {

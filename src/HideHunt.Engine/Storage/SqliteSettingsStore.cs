@@ -11,7 +11,7 @@ namespace HideHunt.Engine.Storage;
 /// A file that cannot be read is renamed aside and replaced by a fresh one, and if no file can
 /// be created at all the store keeps working in memory; neither case throws to the caller.
 /// </summary>
-public sealed class SqliteSettingsStore : ISettingsStore
+public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
 {
     // SQLite primary result codes that mean "this file is not a healthy settings database".
     private const int SqliteCorrupt = 11;
@@ -94,6 +94,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         lock (_gate)
         {
             ThrowIfDisposed();
+            RememberForUndo(key);
             if (!_table.Remove(key) || _db == null) return;
             _deleteKey.Value = key;
             Execute(_delete, key);
@@ -128,6 +129,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         lock (_gate)
         {
             ThrowIfDisposed();
+            RememberForUndo(key);
             // Unchanged values skip the disk: callers that re-save the same option every
             // time a menu closes should not pay an fsync for it.
             if (!_table.Set(key, value) || _db == null) return;
@@ -155,6 +157,13 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     private void Execute(SqliteCommand command, string key)
     {
+        // Inside a batch a failed write must reach the batch, which undoes everything it did.
+        if (_batch != null)
+        {
+            command.Transaction = _batch;
+            command.ExecuteNonQuery();
+            return;
+        }
         try
         {
             command.ExecuteNonQuery();

@@ -3,7 +3,7 @@ using HideHunt.Engine.Core;
 
 namespace HideHunt.Engine.UI;
 
-public enum UiIcon { Play, Gear, Coin, Key, Lock, Star, Close, ArrowLeft, ArrowRight, ArrowUp, ArrowDown, VideoCamera, Check, Pause, Plus }
+public enum UiIcon { Play, Gear, Coin, Key, Lock, Star, Close, ArrowLeft, ArrowRight, ArrowUp, ArrowDown, VideoCamera, Check, Pause, Plus, Clock, Eye, Box, Ear, Bolt }
 
 /// <summary>The game's small icons, drawn from shapes so they stay crisp at any size.</summary>
 public static class UiIcons
@@ -85,6 +85,40 @@ public static class UiIcons
             case UiIcon.Check:
                 p.Line(o + new Vector2(-h * 0.65f, 0f), o + new Vector2(-h * 0.15f, h * 0.5f), h * 0.26f, c);
                 p.Line(o + new Vector2(-h * 0.2f, h * 0.5f), o + new Vector2(h * 0.7f, -h * 0.55f), h * 0.26f, c);
+                break;
+            case UiIcon.Clock:
+                // A face with a rim, two hands at ten past two and a crown on top.
+                p.FillRoundedRect(new UiRect(o.X - h * 0.16f, o.Y - h * 0.98f, h * 0.32f, h * 0.2f), h * 0.05f, c);
+                p.FillRing(o + new Vector2(0f, h * 0.08f), h * 0.66f, h * 0.86f, 0f, 360f, c);
+                p.Line(o + new Vector2(0f, h * 0.08f), o + new Vector2(0f, -h * 0.42f), h * 0.16f, c);
+                p.Line(o + new Vector2(0f, h * 0.08f), o + new Vector2(h * 0.36f, h * 0.22f), h * 0.16f, c);
+                p.FillCircle(o + new Vector2(0f, h * 0.08f), h * 0.12f, c);
+                break;
+            case UiIcon.Eye:
+                {
+                    // An almond with a dark iris and a glint.
+                    var left = o + new Vector2(-h * 0.95f, 0f);
+                    var right = o + new Vector2(h * 0.95f, 0f);
+                    p.FillTriangle(left, o + new Vector2(0f, -h * 0.62f), right, c);
+                    p.FillTriangle(left, right, o + new Vector2(0f, h * 0.62f), c);
+                    p.FillCircle(o, h * 0.44f, c);
+                    p.FillCircle(o, h * 0.3f, Shade(c, 0.3f));
+                    p.FillCircle(o + new Vector2(-h * 0.1f, -h * 0.1f), h * 0.09f, new Color(1f, 1f, 1f, c.A));
+                    break;
+                }
+            case UiIcon.Box:
+                p.FillRoundedRect(new UiRect(o.X - h * 0.8f, o.Y - h * 0.45f, h * 1.6f, h * 1.25f), h * 0.12f, c);
+                p.FillRect(new UiRect(o.X - h * 0.9f, o.Y - h * 0.7f, h * 1.8f, h * 0.3f), Shade(c, 0.8f));
+                p.FillRect(new UiRect(o.X - h * 0.12f, o.Y - h * 0.7f, h * 0.24f, h * 0.8f), Shade(c, 0.6f));
+                break;
+            case UiIcon.Ear:
+                p.FillRing(o + new Vector2(h * 0.05f, -h * 0.15f), h * 0.28f, h * 0.62f, 270f, 270f, c);
+                p.Line(o + new Vector2(h * 0.62f, -h * 0.1f), o + new Vector2(-h * 0.05f, h * 0.85f), h * 0.32f, c);
+                p.FillCircle(o + new Vector2(h * 0.05f, -h * 0.15f), h * 0.14f, c);
+                break;
+            case UiIcon.Bolt:
+                p.FillTriangle(o + new Vector2(h * 0.3f, -h * 0.95f), o + new Vector2(-h * 0.55f, h * 0.12f), o + new Vector2(h * 0.1f, h * 0.12f), c);
+                p.FillTriangle(o + new Vector2(-h * 0.1f, -h * 0.12f), o + new Vector2(h * 0.55f, -h * 0.12f), o + new Vector2(-h * 0.3f, h * 0.95f), c);
                 break;
             case UiIcon.ArrowLeft: Arrow(p, o, h, new Vector2(-1f, 0f), c); break;
             case UiIcon.ArrowRight: Arrow(p, o, h, new Vector2(1f, 0f), c); break;

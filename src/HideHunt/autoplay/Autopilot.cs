@@ -24,6 +24,7 @@ public sealed class Autopilot : Component
     private const float FallbackHearing = 8f;
 
     private readonly List<Button> _buttons = new(64);
+    private readonly PilotPurchases _purchases = new();
     private readonly NavMeshPath _path = new();
     private readonly Vector3[] _corners = new Vector3[64];
     private AutopilotInput _input;
@@ -131,7 +132,10 @@ public sealed class Autopilot : Component
         switch (state)
         {
             case GameState.LOBBY:
-                target = FindButton(PilotButtons.Play);
+                string shopping = _purchases.Next(gm, Reporter?.DecidedCount ?? 0);
+                var shopButton = shopping != null ? FindButton(shopping) : null;
+                if (shopButton != null) _purchases.Pressed(shopping);
+                target = shopButton ?? FindButton(PilotButtons.Play);
                 break;
             case GameState.CHOOSE_ROLE:
                 target = FindButton(World.Random.Value < 0.5f ? PilotButtons.PlayAsSeeker : PilotButtons.PlayAsHider)

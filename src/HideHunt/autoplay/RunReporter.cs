@@ -175,6 +175,28 @@ public sealed class RunReporter : Component
         Log.Info("run report written: " + full);
     }
 
+    private static void WritePurchases(Utf8JsonWriter w)
+    {
+        var gm = GameManager.Instance;
+        var iap = gm?.iap;
+        w.WriteStartObject("purchases");
+        w.WriteNumber("completed", iap?.Completed ?? 0);
+        w.WriteNumber("failed", iap?.Failed ?? 0);
+        w.WriteNumber("pending", iap?.LeftPending ?? 0);
+        w.WriteNumber("goldBought", iap?.GoldBought ?? 0);
+        w.WriteBoolean("noAds", gm?.PlayerDataManager?.IsNoAds() ?? false);
+        var ads = PelmoTeam.Sdk.Services.Ads.AdManager.Instance;
+        if (iap?.AdvertsAtNoAds is int[] at && ads != null)
+        {
+            w.WriteStartObject("advertsAfterNoAds");
+            w.WriteNumber("interstitial", ads.InterstitialsShown - at[0]);
+            w.WriteNumber("banner", ads.BannersShown - at[1]);
+            w.WriteNumber("appOpen", PelmoTeam.Sdk.Services.Ads.AppOpenAdManager.Instance.Shown - at[2]);
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+    }
+
     public string ToJson(GameWorld world)
     {
         using var ms = new MemoryStream();
@@ -239,6 +261,7 @@ public sealed class RunReporter : Component
             w.WriteNumber("rewarded", ads?.RewardedShown ?? 0);
             w.WriteNumber("banner", ads?.BannersShown ?? 0);
             w.WriteEndObject();
+            WritePurchases(w);
             w.WriteStartArray("exceptions");
             foreach (var e in world.Exceptions) w.WriteStringValue(e);
             w.WriteEndArray();

@@ -4,6 +4,8 @@ using System.Numerics;
 using HideHunt.Characters.AI;
 using HideHunt.Characters.Models;
 using HideHunt.Characters.Presentation;
+using HideHunt.Characters.Skins;
+using HideHunt.Economy;
 using HideHunt.Collectibles;
 using HideHunt.Engine.Animation;
 using HideHunt.Engine.Core;
@@ -56,6 +58,10 @@ public class Character : Component
     public CameraLook LookController;
     public GameObject objEffectStun;
     public HandController hand;
+    /// <summary>Dresses the model: skin, hat, body variant, kill skill.</summary>
+    public SkinCharaterController skinCharater;
+    /// <summary>The pet following this character, if any.</summary>
+    public PetController petController;
     /// <summary>[0] the normal face, [1] the end-of-level face.</summary>
     public GameObject[] objFace = new GameObject[2];
 
@@ -142,6 +148,7 @@ public class Character : Component
     public GameObject Tongue => tongue;
     public GameObject Shadow => shadow;
     public HandController Hand => hand;
+    public SkinCharaterController SkinCharater => skinCharater;
 
     // ------------------------------------------------------------ lifecycle
 
@@ -172,6 +179,11 @@ public class Character : Component
 
     protected override void OnDisable()
     {
+        if (petController != null)
+        {
+            Destroy(petController.GameObject);
+            petController = null;
+        }
         if (navMeshAgent != null) navMeshAgent.enabled = false;
         OnStorePool?.Invoke();
     }
@@ -263,9 +275,9 @@ public class Character : Component
         if (character == null || !character.IsAlive || !CanKill || !character.CanDie) return;
         character.IsAlive = false;
         lastAttackTime = Time.time;
+        skinCharater?.InitSkill();
         if (aliveAnimator != null) aliveAnimator.SetTrigger(CharacterKeys.Attack);
-        // Skins choose the attack sound later; until then every seeker bites with the first.
-        SoundManager.Existing?.PlaySoundBite(Transform.Position, 0);
+        SoundManager.Existing?.PlaySoundBite(Transform.Position, skinCharater != null ? (int)skinCharater.Skill : 0);
         character.Die(this);
         if (!IsPlayer) return;
         if (hand != null) hand.PlayAttack();
@@ -360,6 +372,11 @@ public class Character : Component
     /// </summary>
     public void SetSkin()
     {
+        if (skinCharater != null)
+        {
+            skinCharater.Init(IsPlayer);
+            return;
+        }
         if (aliveCharacter == null) return;
         if (IsPlayer) aliveCharacter.SetActive(false);
     }
@@ -367,7 +384,43 @@ public class Character : Component
     /// <summary>Makes the player's own model visible (the end of a level, when the overview camera comes back).</summary>
     public void ShowSkin()
     {
-        if (aliveCharacter != null && IsAlive) aliveCharacter.SetActive(true);
+        if (!IsAlive) return;
+        if (skinCharater != null) skinCharater.ShowSkin();
+        else if (aliveCharacter != null) aliveCharacter.SetActive(true);
+    }
+
+    /// <summary>
+    /// Brings the pet in line with the equipped one: a different pet replaces the old, none removes
+    /// it. The player's character calls this when a level starts and after the shop closes.
+    /// </summary>
+    public void InitPet()
+    {
+        var data = GameManager.Instance?.PlayerDataManager;
+        int id = data != null ? data.GetIdEquipSkin(TypeEquipment.PET) : -1;
+        // A pet left in an unloaded level went with it.
+        if (petController != null && petController.IsDestroyed) petController = null;
+        if (petController != null && petController.Id != id)
+        {
+            Destroy(petController.GameObject);
+            petController = null;
+        }
+        if (petController == null && id != -1 && (uint)id < (uint)PetModels.Count)
+        {
+            var template = GameWorld.Current?.Resources.Load(PetModels.ResourcePath(id)) ?? PetModels.Template(id);
+            var go = template.Instantiate();
+            var pet = go.GetComponent<PetController>();
+            if (pet != null)
+            {
+                var level = GameManager.Instance != null && GameManager.Instance.HasLevelManager ? GameManager.Instance.CurrentLevelManager : null;
+                if (level != null) go.Transform.SetParent(level.Transform, true);
+                pet.Id = id;
+                petController = pet;
+            }
+            else Destroy(go);
+        }
+        if (petController == null) return;
+        petController.GameObject.SetActive(true);
+        petController.Init(this);
     }
 
     /// <summary>Credits gold or keys picked up by the player straight to the profile.</summary>

@@ -22,6 +22,8 @@ public class Collector
     /// not its stack kept the pick-up (the run report counts the player's gold and keys from it).
     /// </summary>
     public static event Action<Character, CollectibleType, float> OnPicked;
+    /// <summary>Once per item taken, after every resource of it was added (one sound per item, however many resources it holds).</summary>
+    public static event Action<Character, Collectible> OnTaken;
 
     private readonly Character character;
     private readonly Dictionary<CollectibleResource, Stack<CollectibleResourceProcessor>> collectibles = new();
@@ -83,6 +85,7 @@ public class Collector
             // The speed-up indicator of the HUD listens here too (speed taken by the player).
             OnPicked?.Invoke(character, r.collectibleType, r.amount);
         }
+        OnTaken?.Invoke(character, item);
         item.GetCollected(this);
     }
 

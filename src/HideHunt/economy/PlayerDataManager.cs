@@ -14,6 +14,10 @@ public class PlayerDataManager : Component
 {
     /// <summary>Raised by <see cref="Profile"/> after a gold or key change; the top bar follows it.</summary>
     public Action<TypeItem> actionUITop;
+    /// <summary>Pictures of every equipment item.</summary>
+    public Shop.DataTexture DataTexture = new();
+    /// <summary>The equipment catalogue (content/shop.json).</summary>
+    public Shop.DataShopSkin DataShopSkin;
     public DataRewardEndGame DataRewardEndGame;
     public DataLuckyWheel DataLuckyWheel;
     private DataLevel dataLevel;

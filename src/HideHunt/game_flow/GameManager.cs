@@ -28,6 +28,8 @@ public class GameManager : Component
     // Set when the main scene is built.
     public UiController uiController;
     public PlayerDataManager playerDataManager;
+    /// <summary>The purchase controller of the game scene (none in scenes without a store).</summary>
+    public HideHunt.Economy.Iap.IapController iap;
     public int loopLevelMin = 5;
     public List<int> bonusLevels = new();
     /// <summary>[0] hiders, [1] seekers.</summary>

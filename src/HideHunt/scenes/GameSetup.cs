@@ -37,6 +37,7 @@ public sealed class GameSetup : IGameSetup
             return go;
         });
         RegisterSingletonTemplates(world);
+        HideHunt.Characters.Skins.PetModels.Register(world);
         world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ => BuildMain(world, dataDir, options));
         LevelCatalog.Register(world);
         world.Scenes.LoadScene(MainSceneIndex);
@@ -66,6 +67,8 @@ public sealed class GameSetup : IGameSetup
         data.Store = StoreFactory.Open(dataDir);
         data.DataRewardEndGame = new DataRewardEndGame();
         data.DataLuckyWheel = new DataLuckyWheel();
+        data.DataShopSkin = LoadShopCatalog();
+        data.DataShopSkin.GrantStartingItems(data);
 
         var ui = BuildScreens(world, data, options);
         ui.GameObject.AddComponent<PickupFeedback>();
@@ -83,6 +86,10 @@ public sealed class GameSetup : IGameSetup
         gm.collectibleTemplates = HideHunt.Collectibles.Models.CollectibleTemplates.All();
         gm.txtMultiKill = UiLabel.Create("TxtMultiKill", ui.Transform, false);
         gm.txtNoInternet = UiLabel.Create("TxtNoInternet", ui.Transform, false);
+        // The ball popup writes its "No Video!" here: below its card, clear of its ribbon and title.
+        gm.txtNoInternet.GetComponent<HideHunt.Engine.UI.RectTransform>()
+            .Place(HideHunt.Engine.UI.UiBuilder.BottomCenter, new Vector2(0f, 84f), new Vector2(760f, 80f), HideHunt.Engine.UI.UiBuilder.BottomCenter);
+        gm.iap = StoreSetup.Build(data, ui);
         gmGo.SetActive(true);
     }
 
@@ -117,6 +124,13 @@ public sealed class GameSetup : IGameSetup
         var ui = ScreensBuilder.Build(world);
         AdvertSetup.Build(data.Store, options.Headless || options.Autoplay);
         return ui;
+    }
+
+    /// <summary>The equipment catalogue; a broken file stops the start with its name and entry.</summary>
+    private static HideHunt.Economy.Shop.DataShopSkin LoadShopCatalog()
+    {
+        try { return HideHunt.Economy.Shop.ShopCatalog.Current; }
+        catch (HideHunt.Scenes.Levels.ContentException e) { throw new StartupException("broken shop catalogue: " + e.Message, e); }
     }
 
     /// <summary>Templates the one-per-game objects are made from when first asked for.</summary>

@@ -5,9 +5,35 @@ namespace HideHunt.Scenes;
 /// <summary>Chooses what the executable builds: the widget gallery, a developer scene, or the game.</summary>
 public static class SetupFactory
 {
+    public const string KNOWN_SCENES = "demo, render-bench, characters, characters-fp, level, purchase-soak, screens[:NAME]";
+
+    /// <summary>
+    /// Why <paramref name="scene"/> names no developer scene, or null when it does (or is absent). The
+    /// command line checks this before anything starts, so a bad name is a usage error like any other.
+    /// </summary>
+    public static string SceneError(string scene)
+    {
+        switch (scene)
+        {
+            case null:
+            case "demo":
+            case "render-bench":
+            case "characters":
+            case "characters-fp":
+            case "level":
+            case "purchase-soak":
+                return null;
+            case var s when s == "screens" || s.StartsWith("screens:", StringComparison.Ordinal):
+                return HideHunt.Screens.ScreensShowcaseSetup.NameError(ScreenName(s));
+            default:
+                return $"unknown scene '{scene}' (known: {KNOWN_SCENES})";
+        }
+    }
+
     public static IGameSetup Create(GameOptions options)
     {
         if (options.Gallery) return new GallerySetup();
+        if (SceneError(options.Scene) is { } error) throw new StartupException(error);
         switch (options.Scene)
         {
             case null: break;
@@ -16,10 +42,11 @@ public static class SetupFactory
             case "characters": return new HideHunt.Characters.Models.CharacterShowcaseSetup();
             case "characters-fp": return new HideHunt.Characters.Models.CharacterShowcaseSetup { FirstPerson = true };
             case "level": return new LevelPreviewSetup();
-            case var s when s == "screens" || s.StartsWith("screens:", StringComparison.Ordinal):
-                return new HideHunt.Screens.ScreensShowcaseSetup(s.Length > 8 ? s.Substring(8) : null);
-            default: throw new StartupException($"unknown scene '{options.Scene}' (known: demo, render-bench, characters, characters-fp, level, screens[:NAME])");
+            case "purchase-soak": return new PurchaseSoakSetup();
+            default: return new HideHunt.Screens.ScreensShowcaseSetup(ScreenName(options.Scene));
         }
         return new GameSetup();
     }
+
+    private static string ScreenName(string scene) => scene.Length > 8 ? scene.Substring(8) : null;
 }

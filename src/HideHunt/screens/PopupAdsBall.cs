@@ -8,10 +8,12 @@ namespace HideHunt.Screens;
 public class PopupAdsBall : UICanvas
 {
     public const string PLACEMENT = "video_use_skill";
+    public const string RIBBON_BALLS = "MORE BALLS", RIBBON_HANDS = "MORE HANDS";
+    public const string TITLE_BALLS = "Out of balls!", TITLE_HANDS = "Out of hands!";
 
     public bool isWumpel;
     public Button btnAds, btnClose;
-    public Text txtTitle;
+    public Text txtTitle, txtRibbon;
     public Image card;
     public UiRemainTimeToPlay bar;
     private bool wired;
@@ -30,7 +32,9 @@ public class PopupAdsBall : UICanvas
         // Opened directly, not through Show: it sits over the running round.
         isShow = true;
         GameObject.SetActive(true);
-        if (txtTitle != null) txtTitle.text = isWumpel ? "Out of balls!" : "Out of hands!";
+        // The seeker throws balls, a hider throws its hands: the ribbon and the line say which.
+        if (txtTitle != null) txtTitle.text = isWumpel ? TITLE_BALLS : TITLE_HANDS;
+        if (txtRibbon != null) txtRibbon.text = isWumpel ? RIBBON_BALLS : RIBBON_HANDS;
         if (card != null) ScreenKit.PopIn(card.Transform);
         GameManager.Instance?.Pause(PauseReason.BallPopup);
         SoundManager.Instance?.PlaySoundButton();

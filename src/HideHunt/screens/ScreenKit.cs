@@ -48,6 +48,9 @@ public static class ScreenKit
         return card;
     }
 
+    /// <summary>The ribbon's title label of a card made by <see cref="Card"/>, for screens whose title changes.</summary>
+    public static Text CardTitle(Image card) => card.Transform.Find("Ribbon")?.Find("Title")?.GameObject.GetComponent<Text>();
+
     /// <summary>A round red close button at the card's top-right corner.</summary>
     public static Button CloseButton(Component card, string name)
     {

@@ -39,7 +39,8 @@ public static class ScreensBuilder
         ui.UiLose = BuildLose(canvas);
         // Screens of the shops, the wheel and the rewards come with their own work.
         ui.ShopCharater = PlaceholderCanvas.Create("ShopCharacter", canvas.Transform);
-        ui.ShopIap = PlaceholderCanvas.Create("ShopIAP", canvas.Transform);
+        ui.ShopIap = ShopIapBuilder.Build(canvas);
+        ToClose.Add(ui.ShopIap.GameObject);
         ui.PopupRewardEndGame = PlaceholderCanvas.Create("PopupRewardEndGame", canvas.Transform);
         ui.PopupChestKey = PlaceholderCanvas.Create("PopupChestKey", canvas.Transform);
         ui.LuckeyWheel = PlaceholderCanvas.Create("LuckyWheel", canvas.Transform);
@@ -48,7 +49,7 @@ public static class ScreensBuilder
         ui.UiSetting.Transform.SetParent(canvas.Transform, false);
         ui.PopupAdsBall.Transform.SetParent(null, false);
         ui.PopupAdsBall.Transform.SetParent(canvas.Transform, false);
-        ui.PopupNotiNoInternet = BuildNoInternet(canvas);
+        ui.PopupNotiNoInternet = BuildNoInternet();
         ui.Loading = BuildLoading(canvas);
         ui.UiMainLobby.RefreshAvailability(ui);
         foreach (var go in ToClose) go.SetActive(false);
@@ -83,7 +84,7 @@ public static class ScreensBuilder
         panel.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -96f), new Vector2(420f, 70f), UiBuilder.TopCenter);
         s.imgTimeRunner = UiBuilder.Bar(panel, "imgTimeRunner", UiPalette.Orange, 20f);
         s.imgTimeRunner.Transform.Parent.GameObject.GetComponent<RectTransform>().Fill(8f);
-        var clock = UiBuilder.Icon(panel, "Clock", UiIcon.Pause, UiPalette.TextLight);
+        var clock = UiBuilder.Icon(panel, "Clock", UiIcon.Clock, UiPalette.TextLight);
         clock.RectTransform.Place(UiBuilder.MiddleLeft, new Vector2(18f, 0f), new Vector2(40f, 40f));
         s.txtTime = ScreenKit.Headline(panel, "txtTime", "00:30", 44f, UiPalette.TextLight);
         s.txtTime.RectTransform.Fill(6f);
@@ -346,7 +347,8 @@ public static class ScreensBuilder
     {
         var s = Screen<PopupAdsBall>(canvas, "PopupAdsBall");
         ScreenKit.Backdrop(s, "Dim").onClick.AddListener(s.Close);
-        s.card = ScreenKit.Card(s, "Card", "MORE BALLS", UiPalette.Orange, new Vector2(600f, 380f));
+        s.card = ScreenKit.Card(s, "Card", PopupAdsBall.RIBBON_BALLS, UiPalette.Orange, new Vector2(600f, 380f));
+        s.txtRibbon = ScreenKit.CardTitle(s.card);
         s.txtTitle = UiBuilder.Label(s.card, "txtTitle", "Out of balls!", 36f, UiPalette.TextDark, true);
         s.txtTitle.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -70f), new Vector2(520f, 56f), UiBuilder.TopCenter);
         var sub = UiBuilder.Label(s.card, "Hint", "Watch an ad for 3 more", 28f, UiPalette.Muted, true);
@@ -413,14 +415,17 @@ public static class ScreensBuilder
     {
         var s = Screen<UiLose>(canvas, "UiLose");
         ScreenKit.Backdrop(s, "Dim").interactable = false;
-        var card = ScreenKit.Card(s, "Card", "CAUGHT!", UiPalette.Red, new Vector2(620f, 480f));
+        var card = ScreenKit.Card(s, "Card", UiLose.TITLE_CAUGHT, UiPalette.Red, new Vector2(620f, 480f));
         s.card = card.Transform;
-        var hint = UiBuilder.Label(card, "Hint", "Watch an ad to revive!", 30f, UiPalette.TextDark, true);
+        s.txtHeadline = ScreenKit.CardTitle(card);
+        var hint = UiBuilder.Label(card, "Hint", UiLose.HINT_REVIVE, 30f, UiPalette.TextDark, true);
+        s.txtHint = hint;
         hint.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -66f), new Vector2(520f, 44f), UiBuilder.TopCenter);
         var clockBack = UiBuilder.Panel(card, "ReviveClock", UiPalette.PanelDeep, 0f, false, false);
         clockBack.Shape = ImageShape.Circle;
         clockBack.raycastTarget = false;
         clockBack.RectTransform.Place(UiBuilder.Center, new Vector2(0f, 20f), new Vector2(200f, 200f), UiBuilder.Center);
+        s.objReviveClock = clockBack.GameObject;
         s.imgSkipLevelBg = UiBuilder.Node(clockBack, "imgSkipLevelBg").AddComponent<Image>();
         s.imgSkipLevelBg.color = UiPalette.Red;
         s.imgSkipLevelBg.fillMethod = FillMethod.Radial360;
@@ -475,8 +480,16 @@ public static class ScreensBuilder
         return b;
     }
 
-    private static GameObject BuildNoInternet(Canvas canvas)
+    /// <summary>Sort order of the no-internet notice's own canvas: above every screen and the message and waiting overlays.</summary>
+    public const int NO_INTERNET_SORT_ORDER = 2200;
+
+    /// <summary>
+    /// The notice lives on a canvas of its own: screens move to the front of their canvas when they
+    /// open, and a notice among them would end up under the next screen opened.
+    /// </summary>
+    private static GameObject BuildNoInternet()
     {
+        var canvas = UiBuilder.Canvas("NoInternetCanvas", NO_INTERNET_SORT_ORDER);
         var plate = UiBuilder.Panel(canvas, "PopupNotiNoInternet", UiPalette.Red, 20f);
         plate.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -100f), new Vector2(560f, 70f), UiBuilder.TopCenter);
         var t = UiBuilder.Label(plate, "Text", "No Internet! Reconnecting...", 32f, UiPalette.TextLight, true);

@@ -10,7 +10,8 @@ namespace HideHunt.Screens;
 /// <summary>
 /// A developer view for screenshots: the real game, with one screen opened once level 1 sits in its
 /// lobby. "--scene screens:NAME" names the screen (lobby, settings, chooserole, showrole-hide,
-/// showrole-seek, countdown, hud, adsball, win, lose, rate, dialog, waiting, interstitial, rewarded,
+/// showrole-seek, countdown, hud, adsball,
+/// adsball-hide, adsball-novideo, win, lose, lose-seek, rate, dialog, waiting, interstitial, rewarded,
 /// loading, nointernet).
 /// </summary>
 public sealed class ScreensShowcaseSetup : IGameSetup
@@ -18,17 +19,22 @@ public sealed class ScreensShowcaseSetup : IGameSetup
     public static readonly string[] Names =
     {
         "lobby", "settings", "chooserole", "showrole-hide", "showrole-seek", "countdown", "hud", "adsball",
-        "win", "lose", "rate", "dialog", "waiting", "interstitial", "rewarded", "loading", "nointernet",
+        "adsball-hide", "adsball-novideo", "win", "lose", "lose-seek", "rate", "dialog", "waiting", "interstitial", "rewarded", "loading", "nointernet",
     };
 
     private readonly string screen;
 
     public ScreensShowcaseSetup(string screen)
     {
+        if (NameError(screen) is { } error) throw new StartupException(error);
         this.screen = string.IsNullOrEmpty(screen) ? "lobby" : screen;
-        if (Array.IndexOf(Names, this.screen) < 0)
-            throw new StartupException($"unknown screen '{screen}' (known: {string.Join(", ", Names)})");
     }
+
+    /// <summary>Why <paramref name="screen"/> names no screen of this scene, or null (an absent name is the lobby).</summary>
+    public static string NameError(string screen) =>
+        string.IsNullOrEmpty(screen) || Array.IndexOf(Names, screen) >= 0
+            ? null
+            : $"unknown screen '{screen}' (known: {string.Join(", ", Names)})";
 
     public void Build(GameWorld world, GameOptions options)
     {
@@ -38,22 +44,37 @@ public sealed class ScreensShowcaseSetup : IGameSetup
         go.AddComponent<Opener>().screen = screen;
     }
 
+    /// <summary>
+    /// Opens the screen a moment after the lobby came up at the end of the camera's flight: opened
+    /// earlier, the arriving lobby would cover it.
+    /// </summary>
     private sealed class Opener : Component
     {
+        public const float SETTLE_SECONDS = 0.3f;
         public string screen;
-        private bool done;
+        private bool done, lobbyUp;
         private float wait;
+        private UiMainLobby lobby;
 
         protected override void Update()
         {
             if (done) return;
             var gm = GameManager.Instance;
-            if (gm == null || gm.GameStateController.CurrentGameState != GameState.LOBBY || World.FindObjectOfType<LevelManager>() == null) return;
+            if (gm?.UiController?.UiMainLobby == null) return;
+            if (lobby == null)
+            {
+                lobby = gm.UiController.UiMainLobby;
+                lobby.Activated += OnLobbyUp;
+            }
+            if (!lobbyUp || gm.GameStateController.CurrentGameState != GameState.LOBBY || !gm.HasLevelManager) return;
             wait += World.Time.UnscaledDeltaTime;
-            if (wait < 0.8f) return;
+            if (wait < SETTLE_SECONDS) return;
             done = true;
+            lobby.Activated -= OnLobbyUp;
             Open(gm, gm.UiController);
         }
+
+        private void OnLobbyUp() => lobbyUp = true;
 
         private void Open(GameManager gm, UiController ui)
         {
@@ -86,27 +107,48 @@ public sealed class ScreensShowcaseSetup : IGameSetup
                     var hiders = gm.CurrentLevelManager?.Hiders;
                     if (hiders != null && hiders.Length > 0) ui.UiKillCounter.OnCharacterDie(hiders[0]);
                     break;
-                case "adsball":
-                    ui.UiMainLobby.Show(false, true);
-                    gm.CurrentGameMode = GameMode.SEEK;
-                    ui.UiRemainTimeToPlay.ActiveUI(true);
-                    ui.UiRemainTimeToPlay.SetLayout(21f);
-                    ui.PopupAdsBall.Open(true);
+                case "adsball": BallPopup(gm, ui, GameMode.SEEK); break;
+                case "adsball-hide": BallPopup(gm, ui, GameMode.HIDE); break;
+                case "adsball-novideo":
+                    BallPopup(gm, ui, GameMode.SEEK);
+                    gm.ShowNoInternet(AdManager.NO_VIDEO);
+                    gm.txtNoInternet.autoHideSeconds = 0f;
                     break;
                 case "win":
                     ui.UiMainLobby.Show(false, true);
                     data.DataRewardEndGame.Datas.Add(new RewardEndGame(TypeEquipment.HAT, 2, 3, 250));
                     ui.OpenUiWin(Constants.GOLD_WIN);
                     break;
-                case "lose": ui.UiMainLobby.Show(false, true); ui.OpenUiLose(); break;
+                case "lose": Lose(gm, ui, GameMode.HIDE); break;
+                case "lose-seek": Lose(gm, ui, GameMode.SEEK); break;
                 case "rate": PopupRateGame.Instance.Show(); PopupRateGame.Instance.OnClickStar(4); break;
                 case "dialog": PopupDialogCanvas.Instance.Show(AdManager.NO_VIDEO); break;
                 case "waiting": WaitingCanvas.Instance.Show(string.Empty, null, WaitingCanvas.DEFAULT_TIMEOUT); break;
                 case "interstitial": AdManager.Instance.ShowInterstitial("open_spin", (int)ShowType.INTERSTITIAL); break;
                 case "rewarded": AdManager.Instance.ShowAdsReward(_ => { }, "video_reward_revive", true); break;
                 case "loading": ui.OpenLoading(true); break;
-                case "nointernet": ui.ActivePopupNotiNoInternet(true); break;
+                case "nointernet":
+                    // The connection really drops, so the next connectivity check keeps the notice up.
+                    gm.NetworkReachable = () => false;
+                    ui.ActivePopupNotiNoInternet(true);
+                    break;
             }
+        }
+
+        private static void BallPopup(GameManager gm, UiController ui, GameMode mode)
+        {
+            ui.UiMainLobby.Show(false, true);
+            gm.CurrentGameMode = mode;
+            ui.UiRemainTimeToPlay.ActiveUI(true);
+            ui.UiRemainTimeToPlay.SetLayout(21f);
+            ui.PopupAdsBall.Open(mode == GameMode.SEEK);
+        }
+
+        private static void Lose(GameManager gm, UiController ui, GameMode mode)
+        {
+            ui.UiMainLobby.Show(false, true);
+            gm.CurrentGameMode = mode;
+            ui.OpenUiLose();
         }
 
         private static void Reveal(GameManager gm, UiController ui, GameMode mode)

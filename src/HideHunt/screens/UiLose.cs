@@ -14,12 +14,17 @@ public class UiLose : UICanvas
 {
     public const string PLACEMENT_REVIVE = "video_reward_revive";
     public const float REVIVE_DELAY = 0.2f;
+    public const string TITLE_CAUGHT = "CAUGHT!", TITLE_TIME_UP = "TIME'S UP!";
+    public const string HINT_REVIVE = "Watch an ad to revive!", HINT_RETRY = "Try the level again!";
 
     public Button btnRetry, btnSkipLevel;
     public Image imgSkipLevelBg;
     public Tween tweenRevive;
     public Transform card;
     public Text txtReviveTime;
+    /// <summary>The card's title, the revive hint and the clock face around the revive button.</summary>
+    public Text txtHeadline, txtHint;
+    public GameObject objReviveClock;
 
     private bool reviving;
     private bool wired;
@@ -41,8 +46,13 @@ public class UiLose : UICanvas
         base.Show(isShown, false);
         if (!opening) return;
         if (card != null) ScreenKit.PopIn(card, 0.35f);
-        SoundManager.Instance?.PlaySoundLose();
+        // The winners' clip: the seeker's when the player hid and was caught, the hiders' when the player sought.
+        if (GameManager.Instance?.CurrentGameMode == GameMode.SEEK) SoundManager.Instance?.PlaySoundWinCrewamate();
+        else SoundManager.Instance?.PlaySoundWinImposter();
         reviving = false;
+        // A hider loses by being caught; a seeker only by the clock.
+        if (txtHeadline != null) txtHeadline.text = GameManager.Instance?.CurrentGameMode == GameMode.SEEK ? TITLE_TIME_UP : TITLE_CAUGHT;
+        SetReviveOffered(true);
         btnSkipLevel.GameObject.SetActive(true);
         btnSkipLevel.interactable = true;
         btnRetry.interactable = true;
@@ -52,7 +62,16 @@ public class UiLose : UICanvas
         var clock = imgSkipLevelBg;
         tweenRevive = Tween.Float(0f, 1f, Constants.REVIVE_CHOOSING_TIME, v => { clock.fillAmount = v; ShowSecondsLeft(v); })
             .SetEase(Ease.Linear)
-            .OnComplete(() => btnSkipLevel.GameObject.SetActive(false));
+            .OnComplete(() => SetReviveOffered(false));
+    }
+
+    /// <summary>The revive button, its clock and its hint come and go together; once the window is over only retry is left.</summary>
+    private void SetReviveOffered(bool offered)
+    {
+        btnSkipLevel.GameObject.SetActive(offered);
+        objReviveClock?.SetActive(offered);
+        txtReviveTime?.GameObject.SetActive(offered);
+        if (txtHint != null) txtHint.text = offered ? HINT_REVIVE : HINT_RETRY;
     }
 
     private void ShowSecondsLeft(float fill)

@@ -130,7 +130,14 @@ public class UiMainLobby : UICanvas
         SoundManager.Instance?.PlaySoundButton();
     }
 
-    public void ActiveMainLobby() => Show(true, true);
+    /// <summary>Raised each time the lobby comes up after the camera's flight (developer scenes wait for it).</summary>
+    public event Action Activated;
+
+    public void ActiveMainLobby()
+    {
+        Show(true, true);
+        Activated?.Invoke();
+    }
 
     public void ShowAniHide() => Show(false, true);
 

@@ -40,6 +40,6 @@ public class UiTimeCountdown : UICanvas
     private void Pop()
     {
         ScreenKit.PopIn(txtTime.Transform, 0.3f);
-        SoundManager.Instance?.PlaySoundOverTime();
+        SoundManager.Instance?.PlaySoundCountdown();
     }
 }

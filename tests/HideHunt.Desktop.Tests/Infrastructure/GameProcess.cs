@@ -92,6 +92,14 @@ public sealed class GameProcess : IDisposable
         return (code, p.StdOut, p.StdErr);
     }
 
+    /// <summary>Kills the process at once (SIGKILL: no exit handler runs) and waits until it is gone.</summary>
+    public void Kill()
+    {
+        if (_process.HasExited) return;
+        _process.Kill(true);
+        _process.WaitForExit();
+    }
+
     public void Dispose()
     {
         try { if (!_process.HasExited) _process.Kill(true); } catch (InvalidOperationException) { }

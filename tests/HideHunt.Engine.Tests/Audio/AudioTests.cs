@@ -15,6 +15,9 @@ public class AudioTests : IDisposable
         { "bite", 0.2f, 0.4f }, { "coin", 0.3f, 0.5f }, { "whoosh", 0.4f, 0.6f }, { "key", 0.4f, 0.7f }, { "revive", 0.6f, 0.9f },
         { "reward", 0.7f, 1f }, { "click", 0.04f, 0.1f }, { "beep", 0.15f, 0.3f }, { "drumroll", 1.3f, 1.8f }, { "footstep", 0.08f, 0.15f },
         { "fanfare", 1.5f, 2.1f }, { "horn", 1.4f, 1.9f }, { "music_lobby", 7.5f, 8f }, { "music_hider", 9.5f, 9.7f }, { "music_seeker", 6.7f, 6.9f },
+        { "win_seeker", 1.5f, 2.1f }, { "start_hider", 0.8f, 1.2f }, { "start_seeker", 1.1f, 1.5f }, { "slash", 0.25f, 0.45f },
+        { "zap", 0.3f, 0.5f }, { "stomp", 0.35f, 0.55f }, { "shimmer", 0.6f, 1f }, { "box", 0.3f, 0.5f }, { "hush", 0.5f, 0.7f },
+        { "big_gold", 0.7f, 1.1f }, { "tock", 0.1f, 0.2f },
     };
 
     [Theory, MemberData(nameof(Clips))]

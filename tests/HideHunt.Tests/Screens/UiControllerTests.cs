@@ -180,8 +180,11 @@ public class UiControllerTests
         Assert.True(lobby.IsShow);
         Assert.True(lobby.btnTapToPlay.GameObject.ActiveInHierarchy);
         Assert.Equal("LEVEL 1", lobby.txtCurentLevel.text);
-        foreach (var b in new[] { lobby.btnSkin, lobby.btnLuckySpin, lobby.btnShop, lobby.btnNoAds })
-            Assert.False(b.GameObject.ActiveSelf, b.GameObject.Name + " should stay hidden");
+        var ui = g.Game.UiController;
+        // A button shows exactly when the screen (or the purchase) it opens is in the build.
+        foreach (var (b, screen) in new (Engine.UI.Button, UICanvas)[] { (lobby.btnSkin, ui.ShopCharater), (lobby.btnLuckySpin, ui.LuckeyWheel), (lobby.btnShop, ui.ShopIap) })
+            Assert.True(b.GameObject.ActiveSelf == screen is not PlaceholderCanvas, b.GameObject.Name + (b.GameObject.ActiveSelf ? " shows without its screen" : " is hidden though its screen is built"));
+        Assert.Equal(lobby.purchasePack != null, lobby.btnNoAds.GameObject.ActiveSelf);
         Assert.True(lobby.btnTapToPlay.Click());
         Assert.False(lobby.IsShow);
         Assert.Equal(GameState.SHOW_ROLE, g.State);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HideHunt.Characters.Presentation;
+using HideHunt.Characters.Skins;
 using HideHunt.Engine.Animation;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Physics;
@@ -68,6 +69,7 @@ public static class CharacterTemplates
         ModelKit.Part(alive, "FootR", ModelKit.SmallBall, feet, new Vector3(0.2f, 0.09f, 0.06f), new Vector3(0.28f, 0.18f, 0.36f));
         Finish(ch, alive, body, 1.25f, HIDER_HEIGHT + 0.35f, HIDER_EYE_HEIGHT, Hands(color, false));
         ch.objFace = new[] { face0, face1 };
+        DressUp(ch, alive, body, false);
         ch.speed = 7f;
         ch.hearingRadius = 5f;
         return root;
@@ -115,6 +117,7 @@ public static class CharacterTemplates
         ModelKit.Part(alive, "FootR", ModelKit.Ball, feet, new Vector3(0.38f, 0.14f, 0.08f), new Vector3(0.46f, 0.28f, 0.6f));
         Finish(ch, alive, body, 2.2f, SEEKER_HEIGHT + 0.3f, SEEKER_EYE_HEIGHT, Hands(color, true));
         ch.tongue = tongue;
+        DressUp(ch, alive, body, true);
         ch.speed = 7f;
         ch.hearingRadius = 5f;
         ch.fieldOfViewParameter = new FieldOfViewParameter(0, 90f, 7f, 50);
@@ -138,6 +141,21 @@ public static class CharacterTemplates
         ch.suspiciousIndicator = mark;
         alive.AddComponent<WumpelAnimator>();
         return root;
+    }
+
+    // The skin controller, with the first-person hands among the parts a skin recolours.
+    private static void DressUp(Character ch, GameObject alive, GameObject body, bool seeker)
+    {
+        var skin = Wardrobe.Dress(ch.GameObject, alive, body, alive, weapons: seeker);
+        skin.character = ch;
+        if (ch.hand != null)
+        {
+            var hands = new List<MeshRenderer>();
+            if (ch.hand.transHandLeft?.GameObject.GetComponent<MeshRenderer>() is { } l) hands.Add(l);
+            if (ch.hand.transHandRight?.GameObject.GetComponent<MeshRenderer>() is { } r) hands.Add(r);
+            skin.lsMeshHand = hands.ToArray();
+        }
+        ch.skinCharater = skin;
     }
 
     private static GameObject NewRoot(string name, float radius, float height)

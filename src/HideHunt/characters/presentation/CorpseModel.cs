@@ -1,5 +1,6 @@
 using System.Numerics;
 using HideHunt.Characters.Models;
+using HideHunt.Characters.Skins;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Particles;
 using HideHunt.Engine.Rendering;
@@ -60,10 +61,11 @@ public static class CorpseModel
         blood.bloodSplashFX = fx;
         var pose = root.AddComponent<DiePoser>();
         pose.bloodController = blood;
-        // Hands share the body's material and the feet one material: one part of each is enough.
-        pose.skinCharaterController = new[] { body.GetComponent<MeshRenderer>() };
-        pose.lightParts = new[] { bellyPart.GetComponent<MeshRenderer>() };
-        pose.darkParts = new[] { footL.GetComponent<MeshRenderer>() };
+        // Dressed like the living: the dead one's skin, hat and body variant. Lying on its back, the
+        // top of its head points along -z, so the hat holder is turned to sit there.
+        pose.skinCharaterController = Wardrobe.Dress(root, body, body, root, weapons: false,
+            hatAt: new Vector3(0, 0.1f, -0.46f), hatTurn: new Vector3(-80, 0, 0));
+        _ = bellyPart; _ = footL;
         return root;
     }
 }

@@ -1,3 +1,4 @@
+using HideHunt.Characters.Skins;
 using HideHunt.Engine.Animation;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Rendering;
@@ -12,11 +13,8 @@ namespace HideHunt.Characters.Presentation;
 public class DiePoser : Component
 {
     public Animator animator;
-    /// <summary>The body parts that take the dead character's colour (in place of a skin controller).</summary>
-    public MeshRenderer[] skinCharaterController = Array.Empty<MeshRenderer>();
-    /// <summary>Parts in a lighter shade of that colour (the belly) and a darker one (the feet).</summary>
-    public MeshRenderer[] lightParts = Array.Empty<MeshRenderer>();
-    public MeshRenderer[] darkParts = Array.Empty<MeshRenderer>();
+    /// <summary>Dresses the corpse in the dead one's skin, hat and body variant.</summary>
+    public SkinCharaterController skinCharaterController;
     public BloodController bloodController;
     public Character decendent;
 
@@ -49,18 +47,8 @@ public class DiePoser : Component
 
     private void CopyLook(Character who)
     {
-        var body = who.AliveMovingPart != null ? who.AliveMovingPart.GetComponent<MeshRenderer>() : null;
-        if (body == null || body.Material == null) return;
-        var c = body.Material.Color;
-        Tint(skinCharaterController, c);
-        Tint(lightParts, new Color(c.R + (1f - c.R) * 0.55f, c.G + (1f - c.G) * 0.55f, c.B + (1f - c.B) * 0.55f));
-        Tint(darkParts, new Color(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f));
-    }
-
-    private static void Tint(MeshRenderer[] parts, Color c)
-    {
-        for (int i = 0; i < parts.Length; i++)
-            if (parts[i] != null && parts[i].Material != null) parts[i].Material.Color = c;
+        if (skinCharaterController == null || who.skinCharater == null) return;
+        skinCharaterController.CopyLook(who.skinCharater);
     }
 
     private void Vanish()

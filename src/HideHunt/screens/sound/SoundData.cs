@@ -6,7 +6,8 @@ namespace HideHunt.Screens;
 
 /// <summary>
 /// Every clip the game plays, taken from the synthesized set (no audio files ship with the game).
-/// The attack clips are one per seeker skill: the same crunch at four pitches of character.
+/// Each event has a clip of its own: the two sides' start and win clips differ from each other and
+/// from the wheel's drum roll and the clock's warning beep; the attack clips are one per seeker skill.
 /// </summary>
 [Singleton("SoundData", true)]
 public class SoundData : Singleton<SoundData>
@@ -20,13 +21,14 @@ public class SoundData : Singleton<SoundData>
     public AudioClip AudioStartImpostor;
     public AudioClip AudioWinCrewamate;
     public AudioClip AudioWinImposter;
-    public AudioClip AudioLose;
     public AudioClip AudioBgCrew;
     public AudioClip AudioBgImposter;
     public AudioClip AudioBgLobby;
     public AudioClip AudioBite;
     public AudioClip[] AudioAttack = Array.Empty<AudioClip>();
     public AudioClip AudioOverTime;
+    /// <summary>Each number of the start countdown (the warning beep belongs to the round's last seconds).</summary>
+    public AudioClip AudioCountdown;
     public List<AudioClip> ListAudioCollects = new();
 
     protected override void OnAwake() => FillFrom(SharedClips);
@@ -42,19 +44,22 @@ public class SoundData : Singleton<SoundData>
         AudioRevive = clips.ReviveSound;
         AudioReward = clips.RewardSound;
         AudioSpinWheel = clips.CountdownDrumRoll;
-        // The reveal: a drum roll for the hider's head start, a beep for the seeker's wait.
-        AudioStartCrewmate = clips.CountdownDrumRoll;
-        AudioStartImpostor = clips.CountdownBeep;
+        AudioStartCrewmate = clips.HiderStartSneak;
+        AudioStartImpostor = clips.SeekerStartStinger;
+        // A lost round plays the winners' clip: the seeker's roar when a hider is caught.
         AudioWinCrewamate = clips.WinFanfare;
-        AudioWinImposter = clips.WinFanfare;
-        // A lost round is a sad horn, whichever side won.
-        AudioLose = clips.LoseHorn;
+        AudioWinImposter = clips.SeekerWinRoar;
         AudioBgCrew = clips.HiderMusic;
         AudioBgImposter = clips.SeekerMusic;
         AudioBgLobby = clips.LobbyMusic;
         AudioBite = clips.BiteCrunch;
-        AudioAttack = new[] { clips.BiteCrunch, clips.BiteCrunch, clips.BiteCrunch, clips.BiteCrunch };
+        AudioAttack = new[] { clips.BiteCrunch, clips.AttackSlash, clips.AttackZap, clips.AttackStomp };
         AudioOverTime = clips.CountdownBeep;
-        ListAudioCollects = new List<AudioClip> { clips.CoinChime, clips.SpeedWhoosh };
+        AudioCountdown = clips.CountdownTock;
+        // Indexed by TypeSoundIngame - 1.
+        ListAudioCollects = new List<AudioClip>
+        {
+            clips.CoinChime, clips.SpeedWhoosh, clips.InvisibleShimmer, clips.StealthBox, clips.DetectHush, clips.BigGoldChime, clips.KeyJingle,
+        };
     }
 }

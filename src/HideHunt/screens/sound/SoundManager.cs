@@ -53,8 +53,8 @@ public class SoundManager : Singleton<SoundManager>
     public void PlaySoundStartImpostor() => PlayFxSound(Data?.AudioStartImpostor);
     public void PlaySoundWinCrewamate() => PlayFxSound(Data?.AudioWinCrewamate);
     public void PlaySoundWinImposter() => PlayFxSound(Data?.AudioWinImposter);
-    public void PlaySoundLose() => PlayFxSound(Data?.AudioLose);
     public void PlaySoundOverTime() => PlayFxSound(Data?.AudioOverTime);
+    public void PlaySoundCountdown() => PlayFxSound(Data?.AudioCountdown);
 
     public void PlaySoundCollectible(TypeSoundIngame typeSound)
     {

@@ -25,7 +25,14 @@ public sealed class AdSettings
 
     public string SdkKey = string.Empty;
     public readonly string[] UnitIds = { string.Empty, string.Empty, string.Empty };
-    public readonly AdFill[] Fill = { AdFill.Available, AdFill.Available, AdFill.Available };
+    public readonly AdFill[] Fill = { AdFill.Available, AdFill.Available, AdFill.Available, AdFill.Available };
+    /// <summary>The three app-open ad unit ids, tried in this order (settings, never logged).</summary>
+    public const string KeyUnitAppOpen = "ads_unit_appopen_";
+    public readonly string[] AppOpenUnitIds = { string.Empty, string.Empty, string.Empty };
+    /// <summary>How each app-open ad unit fills ("ads_fill_appopen_1" ... "_3"; else "ads_fill_appopen", else "ads_fill").</summary>
+    public readonly AdFill[] AppOpenFill = { AdFill.Available, AdFill.Available, AdFill.Available };
+    /// <summary>What one app-open impression pays, in US dollars ("ads_revenue_appopen").</summary>
+    public double AppOpenRevenue = 0.002;
     public bool Offline;
     public bool Initialises = true;
     public float LoadSeconds = 0.5f;
@@ -47,6 +54,14 @@ public sealed class AdSettings
         s.Fill[0] = ParseFill(store.GetString(KeyFill + "_interstitial", string.Empty), all);
         s.Fill[1] = ParseFill(store.GetString(KeyFill + "_rewarded", string.Empty), all);
         s.Fill[2] = ParseFill(store.GetString(KeyFill + "_banner", string.Empty), all);
+        s.Fill[3] = ParseFill(store.GetString(KeyFill + "_appopen", string.Empty), all);
+        for (int i = 0; i < 3; i++)
+        {
+            s.AppOpenUnitIds[i] = store.GetString(KeyUnitAppOpen + (i + 1), string.Empty);
+            s.AppOpenFill[i] = ParseFill(store.GetString(KeyFill + "_appopen_" + (i + 1), string.Empty), s.Fill[3]);
+        }
+        float revenue = store.GetFloat("ads_revenue_appopen", 0.002f);
+        s.AppOpenRevenue = float.IsFinite(revenue) && revenue >= 0f && revenue <= 10f ? revenue : 0.002;
         s.Offline = store.GetInt(KeyOffline, 0) == 1;
         s.Initialises = store.GetInt(KeyInit, 1) != 0;
         s.LoadSeconds = Math.Max(0f, store.GetFloat(KeyLoadSeconds, s.LoadSeconds));

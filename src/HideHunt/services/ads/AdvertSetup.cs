@@ -17,6 +17,13 @@ public static class AdvertSetup
         var ads = go.AddComponent<AdManager>();
         ads.Mediation = mediation;
         mediation.adsManager = ads;
+        var settings = mediation.Settings;
+        var appOpen = AppOpenAdManager.Reset();
+        appOpen.Configure(new LocalAppOpenAds(mediation.Network), settings.AppOpenUnitIds);
+        appOpen.ShowAtLaunch = store != null && store.GetInt(HideHunt.Economy.StoreKeys.NumberPlay, 0) > 0;
+        appOpen.NoAds = () => store != null && store.GetInt(HideHunt.Economy.StoreKeys.NoAds, 0) == 1;
+        mediation.Network.Initialized += appOpen.OnSdkInitialized;
+        go.AddComponent<AppOpenResumeWatch>().Manager = appOpen;
         go.SetActive(true);
         return ads;
     }

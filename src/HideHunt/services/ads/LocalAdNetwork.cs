@@ -11,7 +11,7 @@ public sealed class LocalAdNetwork
 {
     public const float InitSeconds = 0.2f;
 
-    private readonly LocalAdUnit[] units = new LocalAdUnit[3];
+    private readonly LocalAdUnit[] units = new LocalAdUnit[4];
     private float initLeft = -1f;
     private bool bannerWanted;
     private AdOverlay overlay;

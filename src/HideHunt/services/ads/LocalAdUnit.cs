@@ -25,6 +25,8 @@ public sealed class LocalAdUnit
     public bool IsReady { get; private set; }
     public bool IsShowing { get; internal set; }
     public int Loads { get; private set; }
+    /// <summary>Decides how the running load ends instead of the format's fill setting (the app-open waterfall's units).</summary>
+    public Func<AdFill> FillSource { get; set; }
 
     public event Action Loaded;
     public event Action<int> LoadFailed;
@@ -54,7 +56,7 @@ public sealed class LocalAdUnit
     private void FinishLoad()
     {
         loadLeft = -1f;
-        switch (settings.FillOf(Kind))
+        switch (FillSource?.Invoke() ?? settings.FillOf(Kind))
         {
             case AdFill.Available:
                 IsReady = true;

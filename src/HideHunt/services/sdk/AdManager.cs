@@ -27,7 +27,7 @@ public class AdManager : Component, IAdsManager, IAdvertFacade
     public Action onOpening, onClosed, onLeavingApplication;
     public Action<int> onGetReward;
 
-    private readonly int[] shown = new int[3];
+    private readonly int[] shown = new int[4];
 
     /// <summary>Raised after a full-screen advert closed (and after its close and reward callbacks ran).</summary>
     public event Action FullScreenClosed;

@@ -139,6 +139,8 @@ public class MediationController : Component
     public void ShowInterstitial(string placement)
     {
         if (!IsLoadInterstitial()) return;
+        // The return from this advert is not a return to the game: no app-open advert after it.
+        AppOpenAdManager.Instance.IsShowAds = false;
         network.ShowFullScreen(AdKind.Interstitial, placement);
     }
 
@@ -148,6 +150,7 @@ public class MediationController : Component
     public void ShowRewardedAd(string placeId)
     {
         if (!IsLoadRewardedAd()) return;
+        AppOpenAdManager.Instance.IsShowAds = false;
         network.ShowFullScreen(AdKind.Rewarded, placeId);
     }
 

@@ -1,0 +1,34 @@
+using HideHunt.Economy.Iap;
+using HideHunt.Engine.Core;
+using HideHunt.Engine.Platform;
+using HideHunt.GameFlow;
+
+namespace HideHunt.Scenes;
+
+/// <summary>
+/// The game, buying the first gold pack on the test store's sheet over and over without playing a
+/// round: the process can be killed at any moment of a purchase to check that no grant is lost or
+/// given twice (gold is always 1000 per finished transaction).
+/// </summary>
+public sealed class PurchaseSoakSetup : IGameSetup
+{
+    public void Build(GameWorld world, GameOptions options)
+    {
+        new GameSetup().Build(world, options);
+        var go = new GameObject("PurchaseSoak");
+        GameObject.DontDestroyOnLoad(go);
+        go.AddComponent<PurchaseSoak>();
+    }
+
+    private sealed class PurchaseSoak : Component
+    {
+        protected override void Update()
+        {
+            var iap = GameManager.Instance?.iap;
+            if (iap == null || !iap.IsInitialized) return;
+            var sheet = iap.Store.Sheet;
+            if (sheet != null && sheet.IsOpen) { sheet.Buy(); return; }
+            if (!iap.PurchaseInProgress) iap.PurchaseProduct(IdPack.ONE);
+        }
+    }
+}
