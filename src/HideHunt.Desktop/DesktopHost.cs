@@ -4,6 +4,7 @@ using HideHunt.Desktop.Rendering;
 using HideHunt.Desktop.UiInput;
 using HideHunt.Engine.Audio;
 using HideHunt.Engine.Core;
+using HideHunt.Engine.Input;
 using HideHunt.Engine.Platform;
 using HideHunt.Engine.Rendering;
 using Raylib_cs;
@@ -25,16 +26,27 @@ public static class DesktopHost
 
         // raylib's INFO lines go to stdout, which scripts read for the run's figures.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        // 4x multisampling is cheap on a GPU but halves the frame rate of a software rasterizer.
-        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") != "1") flags |= ConfigFlags.Msaa4xHint;
-        if (options.FpsCap == null) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
         string dataDir = options.ResolveDataDir();
-        RaylibCaptureFolder.InitWindowIn(RaylibCaptureFolder.Folder(dataDir), options.Width, options.Height, "HideHunt");
-        if (!Raylib.IsWindowReady()) throw new StartupException($"no display: could not open a window on '{display}'");
+        var prefs = (setup as IWindowPreferencesSource)?.ReadWindowPreferences(dataDir);
+        bool vsync = options.FpsCap == null && (prefs?.VSync ?? true);
+        int width = options.Width, height = options.Height;
+        if (!options.SizeGiven && prefs is { Width: >= 200, Height: >= 200 }) { width = prefs.Width; height = prefs.Height; }
+        var aa = prefs?.Antialiasing ?? AntialiasingMode.Auto;
+        // Multisampling is fixed when the window opens. "auto" opens without it, asks the driver what it
+        // is, and reopens with 4x only on a GPU: 4x is cheap there but halves a software rasterizer's rate.
+        bool msaa = aa == AntialiasingMode.Msaa4x;
+        OpenWindow(dataDir, width, height, msaa, vsync, display);
+        string rendererName = RaylibWindowControl.ReadRenderer();
+        if (aa == AntialiasingMode.Auto && rendererName.Length > 0 && !RaylibWindowControl.IsSoftwareRenderer(rendererName))
+        {
+            Raylib.CloseWindow();
+            msaa = true;
+            OpenWindow(dataDir, width, height, msaa, vsync, display);
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.FpsCap is int cap and > 0 ? cap : 0);
+        var window = new RaylibWindowControl(msaa, vsync);
+        Log.Info($"window: {window.Renderer}, antialiasing {(msaa ? "4x" : "off")} ({PlayerAntialiasingName(aa)})");
 
         int exitCode;
         RaylibRenderer renderer = null;
@@ -42,6 +54,7 @@ public static class DesktopHost
         {
             using var world = new GameWorld(options.Seed);
             world.Host.HasWindow = true;
+            world.Host.Window = window;
             world.Host.Options = options;
             world.Host.DataDir = dataDir;
             world.Host.ScreenWidth = Raylib.GetScreenWidth();
@@ -62,6 +75,23 @@ public static class DesktopHost
         return exitCode;
     }
 
+    private static void OpenWindow(string dataDir, int width, int height, bool msaa, bool vsync, string display)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        RaylibCaptureFolder.InitWindowIn(RaylibCaptureFolder.Folder(dataDir), width, height, "HideHunt");
+        if (!Raylib.IsWindowReady()) throw new StartupException($"no display: could not open a window on '{display}'");
+    }
+
+    private static string PlayerAntialiasingName(AntialiasingMode m) => m switch
+    {
+        AntialiasingMode.Off => "off",
+        AntialiasingMode.Msaa4x => "4x",
+        _ => "auto",
+    };
+
     private static int Loop(GameWorld world, RaylibRenderer renderer, GameOptions options)
     {
         var render = RenderWorld.Of(world);
@@ -73,6 +103,8 @@ public static class DesktopHost
             for (int i = 0; i < systems.Count; i++) if (systems[i] is IDebugDrawable dd) dd.DrawDebug(d);
         };
         string pendingScreenshot = null;
+        bool raylibCopy = false;
+        var keys = InputSystem.Of(world);
         var loopClock = Stopwatch.StartNew();
 
         while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested && (options.Frames == null || stats.Frames < options.Frames))
@@ -82,12 +114,14 @@ public static class DesktopHost
             long gl0 = GlClock.Ticks;
             world.Host.ScreenWidth = Raylib.GetScreenWidth();
             world.Host.ScreenHeight = Raylib.GetScreenHeight();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) debugView = !debugView;
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot = ScreenshotPath(world.Host.DataDir);
 
             var inputs = world.Host.Inputs;
             for (int i = 0; i < inputs.Count; i++) inputs[i].BeginFrame(world);
+            // The window's own keys, as the player bound them (read after the poll so rebinding applies at once).
+            if (keys.GetActionDownRaw(InputAction.Fullscreen)) ToggleFullscreen(world);
+            if (keys.GetActionDownRaw(InputAction.DebugView)) debugView = !debugView;
+            if (keys.GetActionDownRaw(InputAction.Screenshot)) pendingScreenshot = ScreenshotPath(world.Host.DataDir);
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) raylibCopy = true;
             world.RunFrame(Raylib.GetFrameTime());
             long t1 = Stopwatch.GetTimestamp();
 
@@ -123,7 +157,8 @@ public static class DesktopHost
             long t6 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing(); // raylib's own F12 copy is written in here
             if (Prof) _ps += Ms(Stopwatch.GetTimestamp() - t6);
-            if (captured) RaylibCaptureFolder.RemoveRaylibCopies(RaylibCaptureFolder.Folder(world.Host.DataDir));
+            if (captured || raylibCopy) RaylibCaptureFolder.RemoveRaylibCopies(RaylibCaptureFolder.Folder(world.Host.DataDir));
+            raylibCopy = false;
             world.EndFrame();
             stats.EndFrame();
         }
@@ -139,6 +174,15 @@ public static class DesktopHost
         Console.Out.WriteLine(stats.Summary());
         Console.Out.Flush();
         return world.Host.ExitCode;
+    }
+
+    /// <summary>F11 (or its rebinding) switches the window and remembers the choice like the settings panel does.</summary>
+    private static void ToggleFullscreen(GameWorld world)
+    {
+        bool on = !world.Host.Window.Fullscreen;
+        var settings = HideHunt.Services.Settings.PlayerSettings.Current;
+        if (settings != null) settings.SetFullscreen(on);
+        else world.Host.Window.SetFullscreen(on);
     }
 
     private static readonly bool Prof = Environment.GetEnvironmentVariable("HH_PROF") == "1";

@@ -35,12 +35,16 @@ public static class Input
     public static bool GetButton(GamepadButton button) => S.GetGamepadButton(button);
     public static bool GetButtonDown(GamepadButton button) => S.GetGamepadButtonDown(button);
 
-    /// <summary>Escape this frame, or the gamepad's Start: open the pause or settings screen.</summary>
-    public static bool EscapePressed { get { var s = S; return s.GetKeyDownRaw(KeyCode.Escape) || s.GetGamepadButtonDown(GamepadButton.Start); } }
-    /// <summary>Enter this frame (either Enter key) or the gamepad's South button.</summary>
-    public static bool SubmitPressed { get { var s = S; return s.GetKeyDown(KeyCode.Return) || s.GetKeyDown(KeyCode.KeypadEnter) || s.GetGamepadButtonDown(GamepadButton.South); } }
-    /// <summary>Space or the gamepad's West button: the round's skill.</summary>
-    public static bool SkillPressed { get { var s = S; return s.GetKeyDown(KeyCode.Space) || s.GetGamepadButtonDown(GamepadButton.West); } }
+    /// <summary>The pause key (Escape unless rebound) this frame, or the gamepad's Start: open the pause or settings screen.</summary>
+    public static bool EscapePressed { get { var s = S; return s.GetActionDownRaw(InputAction.Pause) || !s.KeyCaptureActive && s.GetGamepadButtonDown(GamepadButton.Start); } }
+    /// <summary>The gamepad's East button (B): close the topmost popup, never open one.</summary>
+    public static bool BackPressed { get { var s = S; return !s.KeyCaptureActive && s.GetGamepadButtonDown(GamepadButton.East); } }
+    /// <summary>The submit key (Enter unless rebound, or keypad Enter) this frame, or the gamepad's South button.</summary>
+    public static bool SubmitPressed { get { var s = S; return s.GetActionDown(InputAction.Submit) || s.GetGamepadButtonDown(GamepadButton.South); } }
+    /// <summary>The skill key (Space unless rebound) or the gamepad's West button: the round's skill.</summary>
+    public static bool SkillPressed { get { var s = S; return s.GetActionDown(InputAction.Skill) || s.GetGamepadButtonDown(GamepadButton.West); } }
+    /// <summary>The action's key went down this frame (nothing while a text field is edited or a key is being bound).</summary>
+    public static bool GetActionDown(InputAction action) => S.GetActionDown(action);
 
     /// <summary>True while the pointer is over a widget (the look ignores presses there).</summary>
     public static bool IsPointerOverUi => S.PointerOverUi;

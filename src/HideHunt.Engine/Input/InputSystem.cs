@@ -15,6 +15,7 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
     public const int LookFingerId = 1;
     /// <summary>The finger a gamepad's right stick turns the view with.</summary>
     public const int PadLookFingerId = 2;
+    /// <summary>The look toggle's key until the player rebinds it.</summary>
     public const KeyCode LookToggleKey = KeyCode.Tab;
 
     private const int KeyCount = (int)KeyCode.Count;
@@ -28,6 +29,9 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
     private readonly List<VirtualJoystick> _joysticks = new();
     private readonly GameWorld _world;
     private int _touchCount;
+    private bool _textCapture;
+    private bool _keyCapture;
+    private bool _keyCaptureEnding;
 
     // finger 0 (the left mouse button)
     private bool _fingerDown;
@@ -68,6 +72,12 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
     public static InputSystem Current => Of(GameWorld.Current ?? throw new InvalidOperationException("No game world exists."));
 
     public IInputSource Source { get; set; }
+    /// <summary>The player's keys for moving, the skill, the screens' main button, pause and the window keys.</summary>
+    public KeyBindings Bindings { get; } = new();
+    /// <summary>How far the view turns per pixel the mouse (or the right stick's finger) moves, 1 = the game's own.</summary>
+    public float LookSensitivity { get; set; } = 1f;
+    /// <summary>Moving the mouse up looks down.</summary>
+    public bool InvertLookY { get; set; }
     /// <summary>The widget layer; set by the UI system when it starts.</summary>
     public IUiInputSink Ui { get; set; }
 
@@ -77,7 +87,25 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
     public float PadLookSpeed { get; set; } = 900f;
 
     /// <summary>While a text field is being edited the game does not see the keyboard.</summary>
-    public bool KeyboardCapturedByUi { get; set; }
+    public bool KeyboardCapturedByUi
+    {
+        get => _textCapture || _keyCapture || _keyCaptureEnding;
+        set => _textCapture = value;
+    }
+
+    /// <summary>True while a settings row waits for the key to bind: no key reaches the game or the screens.</summary>
+    public bool KeyCaptureActive => _keyCapture || _keyCaptureEnding;
+
+    /// <summary>Starts waiting for a key to bind; the screens read it raw until <see cref="EndKeyCapture"/>.</summary>
+    public void BeginKeyCapture() => _keyCapture = true;
+
+    /// <summary>Stops waiting; the key that ended it stays swallowed for the rest of the frame.</summary>
+    public void EndKeyCapture()
+    {
+        if (!_keyCapture) return;
+        _keyCapture = false;
+        _keyCaptureEnding = true;
+    }
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
@@ -99,6 +127,7 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
     public void BeginFrame(GameWorld world)
     {
         var s = Source;
+        _keyCaptureEnding = false;
         s.Poll();
         ScreenWidth = Math.Max(1, s.ScreenWidth);
         ScreenHeight = Math.Max(1, s.ScreenHeight);
@@ -131,8 +160,8 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
 
     private void UpdateLookMode()
     {
-        if (!KeyboardCapturedByUi && KeyPressedRaw(LookToggleKey)) _lookToggled = !_lookToggled;
-        if (KeyPressedRaw(KeyCode.Escape)) _lookToggled = false;
+        if (!KeyboardCapturedByUi && KeyPressedRaw(Bindings[InputAction.LookToggle])) _lookToggled = !_lookToggled;
+        if (!KeyCaptureActive && (KeyPressedRaw(KeyCode.Escape) || KeyPressedRaw(Bindings[InputAction.Pause]))) _lookToggled = false;
         // A right press that starts on a widget belongs to the widget, not to the look.
         if (_mouseNow[1] && !_mousePrev[1]) _rightHeldLook = !PointerOverUi;
         if (!_mouseNow[1]) _rightHeldLook = false;
@@ -222,10 +251,10 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
         Vector2 keys = Vector2.Zero;
         if (!KeyboardCapturedByUi)
         {
-            if (_keyNow[(int)KeyCode.W] || _keyNow[(int)KeyCode.UpArrow]) keys.Y += 1f;
-            if (_keyNow[(int)KeyCode.S] || _keyNow[(int)KeyCode.DownArrow]) keys.Y -= 1f;
-            if (_keyNow[(int)KeyCode.D] || _keyNow[(int)KeyCode.RightArrow]) keys.X += 1f;
-            if (_keyNow[(int)KeyCode.A] || _keyNow[(int)KeyCode.LeftArrow]) keys.X -= 1f;
+            if (ActionHeld(InputAction.MoveForward)) keys.Y += 1f;
+            if (ActionHeld(InputAction.MoveBack)) keys.Y -= 1f;
+            if (ActionHeld(InputAction.MoveRight)) keys.X += 1f;
+            if (ActionHeld(InputAction.MoveLeft)) keys.X -= 1f;
             if (keys.LengthSquared() > 1f) keys = Vector2.Normalize(keys);
         }
         Vector2 stick = pad ? ApplyDeadZone(new Vector2(Source.GetGamepadAxis(GamepadAxis.LeftX), -Source.GetGamepadAxis(GamepadAxis.LeftY))) : Vector2.Zero;
@@ -256,6 +285,28 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
     private Vector2 ToTouchSpace(Vector2 window) => new(window.X, ScreenHeight - window.Y);
 
     // ---------------------------------------------------------------- queries
+
+    private bool ActionHeld(InputAction a)
+    {
+        var alt = KeyBindings.FixedAlternate(a);
+        return _keyNow[(int)Bindings[a]] || alt != KeyCode.None && _keyNow[(int)alt];
+    }
+
+    /// <summary>The action's key (or its fixed alternate) went down this frame, as the game sees keys.</summary>
+    public bool GetActionDown(InputAction a)
+    {
+        if (KeyboardCapturedByUi) return false;
+        var alt = KeyBindings.FixedAlternate(a);
+        return KeyPressedRaw(Bindings[a]) || alt != KeyCode.None && KeyPressedRaw(alt);
+    }
+
+    /// <summary>Like <see cref="GetActionDown"/> while a text field is edited (pause, fullscreen), but not while a key is being bound.</summary>
+    public bool GetActionDownRaw(InputAction a)
+    {
+        if (KeyCaptureActive) return false;
+        var alt = KeyBindings.FixedAlternate(a);
+        return KeyPressedRaw(Bindings[a]) || alt != KeyCode.None && KeyPressedRaw(alt);
+    }
 
     private bool KeyPressedRaw(KeyCode k) => _keyNow[(int)k] && !_keyPrev[(int)k];
 

@@ -63,8 +63,8 @@ public static class CommandLine
                     case "--screenshot": o.Screenshot = Value(); break;
                     case "--report": o.Report = Value(); break;
                     case "--scene": o.Scene = Value(); break;
-                    case "--width": o.Width = Int(200, 16384); break;
-                    case "--height": o.Height = Int(200, 16384); break;
+                    case "--width": o.Width = Int(200, 16384); o.SizeGiven = true; break;
+                    case "--height": o.Height = Int(200, 16384); o.SizeGiven = true; break;
                     case "--fps-cap": o.FpsCap = Int(0, 10000); break;
                     case "-h":
                     case "--help": o.Help = true; return o;

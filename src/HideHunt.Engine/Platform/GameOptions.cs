@@ -14,6 +14,8 @@ public sealed class GameOptions
     public string Report { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
+    /// <summary>--width or --height was given: it wins over the size the player chose in the settings.</summary>
+    public bool SizeGiven { get; set; }
     /// <summary>null: the display's refresh with vsync; 0: uncapped.</summary>
     public int? FpsCap { get; set; }
     public bool Gallery { get; set; }

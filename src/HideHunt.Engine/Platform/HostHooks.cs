@@ -46,6 +46,9 @@ public sealed class HostHooks
         }
     }
 
+    /// <summary>The window's size, fullscreen and vsync; a stand-in that only remembers when headless.</summary>
+    public IWindowControl Window { get; set; } = new NullWindowControl();
+
     /// <summary>True when a window shows the game (false headless).</summary>
     public bool HasWindow { get; set; }
     public int ScreenWidth { get; set; } = 1280;

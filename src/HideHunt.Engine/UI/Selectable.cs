@@ -28,6 +28,8 @@ public abstract class Selectable : Component, IPointerHandler
     protected bool PointerInside { get; private set; }
 
     internal float VisualScale => _visualScale;
+    /// <summary>The gamepad's focus is on this widget: it shows a little larger and brighter.</summary>
+    public bool PadFocused { get; internal set; }
 
     /// <summary>Interactable by its own flag and by every fade group above it.</summary>
     public bool IsInteractable()
@@ -60,7 +62,7 @@ public abstract class Selectable : Component, IPointerHandler
         var g = targetGraphic ??= GetComponent<Graphic>();
         bool canUse = interactable && groupInteractable;
         State = !canUse ? SelectionState.Disabled : Pressed && PointerInside ? SelectionState.Pressed : hovered ? SelectionState.Highlighted : SelectionState.Normal;
-        float targetScale = State == SelectionState.Pressed ? PressedScale : 1f;
+        float targetScale = State == SelectionState.Pressed ? PressedScale : PadFocused && State != SelectionState.Disabled ? 1.08f : 1f;
         // Ease the squash so presses read as a bounce rather than a jump.
         float step = dt > 0f ? MathF.Min(1f, dt * 25f) : 1f;
         _visualScale += (targetScale - _visualScale) * step;
@@ -69,7 +71,7 @@ public abstract class Selectable : Component, IPointerHandler
         g.StateGrey = State == SelectionState.Disabled ? DisabledGrey : 0f;
         g.StateTint = State switch
         {
-            SelectionState.Highlighted => new Color(1.08f, 1.08f, 1.08f, 1f),
+            SelectionState.Highlighted => PadFocused ? new Color(1.2f, 1.2f, 1.2f, 1f) : new Color(1.08f, 1.08f, 1.08f, 1f),
             SelectionState.Pressed => new Color(0.82f, 0.82f, 0.82f, 1f),
             SelectionState.Disabled => DisabledTint,
             _ => Color.White,

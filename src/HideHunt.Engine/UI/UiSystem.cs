@@ -11,7 +11,7 @@ namespace HideHunt.Engine.UI;
 /// the widget drawn on top gets the press. Anything drawn by a raycast-target graphic blocks the game
 /// view's touches and the look below it.
 /// </summary>
-public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
+public sealed partial class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
 {
     public const float DragThreshold = 10f;
 
@@ -60,6 +60,13 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
     /// <summary>Places world labels; without one they are not drawn.</summary>
     public IWorldProjector Projector { get; set; }
     public int OverlayOrder => 1000;
+    /// <summary>The player's interface scale: every canvas is drawn this much larger (1 = as laid out).</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
+    private float _interfaceScale = 1f;
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
     public InputField FocusedField => _focused;
@@ -100,6 +107,7 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
             if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
             float k = Canvas.ComputeScale(c.ScaleMode, c.ReferenceResolution, c.MatchWidthOrHeight, ScreenWidth, ScreenHeight);
             if (!(k > 0f)) k = 1f;
+            k *= InterfaceScale;
             c.ScaleFactor = k;
             var size = new Vector2(ScreenWidth / k, ScreenHeight / k);
             c.Size = size;
@@ -169,7 +177,7 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
         }
     }
 
-    private bool LooksHighlighted(Selectable sel) => ReferenceEquals(_hover, sel) && _pressed == null || ReferenceEquals(_pressed, sel);
+    private bool LooksHighlighted(Selectable sel) => ReferenceEquals(_hover, sel) && _pressed == null || ReferenceEquals(_pressed, sel) || ReferenceEquals(_padFocus, sel);
 
     /// <summary>
     /// What a second layout with looks would do when nothing changed since the last one: every
@@ -321,6 +329,10 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
             }
         }
 
+        if (input.Source.GamepadConnected && !input.KeyCaptureActive) reached |= NavigatePad(input);
+        else if (_padFocus != null) ClearPadFocus();
+        if (_padFocus != null && input.PointerDelta != Vector2.Zero) ClearPadFocus();
+
         bool enterTaken = false;
         if (_focused != null)
         {
@@ -328,7 +340,14 @@ public sealed class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSink
             else enterTaken = _focused.HandleKeys(input, _dt);
         }
         if (_focused != null) _focused.BlinkCaret(_world.Time.UnscaledTimeAsDouble);
-        if (!enterTaken && _focused == null && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetGamepadButtonDown(GamepadButton.South)))
+        bool padPress = !input.KeyCaptureActive && input.GetGamepadButtonDown(GamepadButton.South);
+        if (padPress && _padFocus != null && PadReachable(_padFocus))
+        {
+            reached = true;
+            padPress = false;
+            if (_padFocus is Button fb) fb.Click();
+        }
+        if (!enterTaken && _focused == null && (input.GetActionDown(InputAction.Submit) || padPress))
         {
             var b = FindDefaultButton();
             if (b != null) { reached = true; b.Click(); }

@@ -98,6 +98,27 @@ public sealed class RunReporter : Component
             _botCatches.Clear();
         }
         MeasureAllocation(gm);
+        MeasureWalk(gm, lm);
+    }
+
+    /// <summary>Metres the player's character covered during the hunts of the run (on the ground plane).</summary>
+    public double PlayerWalked { get; private set; }
+    private System.Numerics.Vector3 _lastPlayerPos;
+    private bool _walking;
+
+    private void MeasureWalk(GameManager gm, LevelManager lm)
+    {
+        var player = lm?.Player;
+        bool hunting = player != null && gm.GameStateController?.CurrentGameState == GameState.IN_GAME;
+        if (!hunting) { _walking = false; return; }
+        var p = player.Transform.Position;
+        if (_walking)
+        {
+            float dx = p.X - _lastPlayerPos.X, dz = p.Z - _lastPlayerPos.Z;
+            PlayerWalked += Math.Sqrt(dx * dx + dz * dz);
+        }
+        _lastPlayerPos = p;
+        _walking = true;
     }
 
     private void MeasureAllocation(GameManager gm)
@@ -255,6 +276,7 @@ public sealed class RunReporter : Component
             w.WriteNumber("p99", Math.Round(world.Timings.StepPercentile(99), 4));
             w.WriteEndObject();
             w.WriteNumber("allocatedBytesPerFrameInGame", Math.Round(AllocatedBytesPerFrameInGame, 2));
+            w.WriteNumber("playerWalkedMetres", Math.Round(PlayerWalked, 3));
             var ads = PelmoTeam.Sdk.Services.Ads.AdManager.Instance;
             w.WriteStartObject("adverts");
             w.WriteNumber("interstitial", ads?.InterstitialsShown ?? 0);

@@ -64,7 +64,7 @@ public class CameraLook : Component
                     else if (t.Position.X > halfScreenWidth && rightFingerId == -1) rightFingerId = t.FingerId;
                     break;
                 case LookTouchPhase.Moved:
-                    if (t.FingerId == rightFingerId) lookInput = t.DeltaPosition * cameraSensitivity * dt;
+                    if (t.FingerId == rightFingerId) lookInput = PlayerLook(t.DeltaPosition) * cameraSensitivity * dt;
                     else if (t.FingerId == leftFingerId) moveInput = t.Position - moveTouchStartPosition;
                     break;
                 case LookTouchPhase.Stationary:
@@ -77,6 +77,14 @@ public class CameraLook : Component
                     break;
             }
         }
+    }
+
+    /// <summary>The player's own sensitivity and invert-Y, from the settings panel.</summary>
+    private Vector2 PlayerLook(Vector2 delta)
+    {
+        var input = HideHunt.Engine.Input.InputSystem.Of(World);
+        float k = input.LookSensitivity;
+        return new Vector2(delta.X * k, (input.InvertLookY ? -delta.Y : delta.Y) * k);
     }
 
     // The yaw turns the character (the thrown hands and ball aim by it), the pitch only the rig.

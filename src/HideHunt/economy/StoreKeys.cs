@@ -43,6 +43,19 @@ public static class StoreKeys
     public const string AdsListBundleIdOfReceivedReward = "PelmoTeam.Sdk.Services.Ads_list_bundle_id_of_received_reward";
     public const string AdsAdImpression = "PelmoTeam.Sdk.Services.Ads_ad_impression";
 
+    // The desktop comforts of the settings panel.
+    public const string LookSensitivity = "LookSensitivity";
+    public const string InvertLookY = "InvertLookY";
+    public const string FieldOfView = "FieldOfView";
+    public const string Fullscreen = "Fullscreen";
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string VSync = "VSync";
+    public const string Antialiasing = "Antialiasing";
+    public const string InterfaceScale = "InterfaceScale";
+    public const string ControlsCardShown = "ControlsCardShown";
+    public const string KeyBindingPrefix = "Key.";
+
     /// <summary>Address of the outside server (remote configuration, reports); empty for a purely local game.</summary>
     public const string ServerAddress = "ServerAddress";
 

@@ -17,9 +17,17 @@ namespace HideHunt.Scenes;
 /// Builds the game: the main scene (player data, screens, the game controller), the level scenes
 /// and the resource templates that singletons are made from; then loads the main scene.
 /// </summary>
-public sealed class GameSetup : IGameSetup
+public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
 {
     public const int MainSceneIndex = 0;
+    // Opened before the window to read its settings, then handed to the main scene's player data.
+    private HideHunt.Engine.Storage.ISettingsStore _earlyStore;
+
+    public WindowPreferences ReadWindowPreferences(string dataDir)
+    {
+        _earlyStore ??= StoreFactory.Open(dataDir);
+        return HideHunt.Services.Settings.PlayerSettings.ReadWindowPreferences(_earlyStore);
+    }
 
     public void Build(GameWorld world, GameOptions options)
     {
@@ -38,7 +46,7 @@ public sealed class GameSetup : IGameSetup
         });
         RegisterSingletonTemplates(world);
         HideHunt.Characters.Skins.PetModels.Register(world);
-        world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ => BuildMain(world, dataDir, options));
+        world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ => BuildMain(world, dataDir, options, TakeEarlyStore()));
         LevelCatalog.Register(world);
         world.Scenes.LoadScene(MainSceneIndex);
         AddRunTools(world, options);
@@ -60,11 +68,21 @@ public sealed class GameSetup : IGameSetup
         pilot.LevelsToPlay = options.Levels ?? 0;
     }
 
-    private static void BuildMain(GameWorld world, string dataDir, GameOptions options)
+    private HideHunt.Engine.Storage.ISettingsStore TakeEarlyStore()
+    {
+        var s = _earlyStore;
+        _earlyStore = null;
+        return s;
+    }
+
+    private static void BuildMain(GameWorld world, string dataDir, GameOptions options, HideHunt.Engine.Storage.ISettingsStore openStore)
     {
         var dataGo = new GameObject("PlayerDataManager");
         var data = dataGo.AddComponent<PlayerDataManager>();
-        data.Store = StoreFactory.Open(dataDir);
+        data.Store = openStore ?? StoreFactory.Open(dataDir);
+        var settings = new HideHunt.Services.Settings.PlayerSettings(data.Store, world);
+        HideHunt.Services.Settings.PlayerSettings.Current = settings;
+        settings.ApplyAll(world.Host.HasWindow);
         data.DataRewardEndGame = new DataRewardEndGame();
         data.DataLuckyWheel = new DataLuckyWheel();
         data.DataShopSkin = LoadShopCatalog();

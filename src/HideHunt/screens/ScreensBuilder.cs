@@ -33,6 +33,9 @@ public static class ScreensBuilder
         // The lobby has its own settings button; the bar's gear is the in-round pause.
         ui.UiMainLobby.topBarSetting = ui.UiTop.btnSetting.GameObject;
         ui.UiTop.btnSetting.GameObject.SetActive(false);
+        ui.ControlsCard = HideHunt.Screens.Settings.ControlsCard.Build(canvas);
+        ui.UiSetting.controlsCard = ui.ControlsCard;
+        ToClose.Add(ui.ControlsCard.GameObject);
         ui.UiShowRole = BuildShowRole(canvas);
         ui.PopupChooseRole = BuildChooseRole(canvas);
         ui.UiWin = BuildWin(canvas);
@@ -44,7 +47,9 @@ public static class ScreensBuilder
         ui.PopupRewardEndGame = PlaceholderCanvas.Create("PopupRewardEndGame", canvas.Transform);
         ui.PopupChestKey = PlaceholderCanvas.Create("PopupChestKey", canvas.Transform);
         ui.LuckeyWheel = PlaceholderCanvas.Create("LuckyWheel", canvas.Transform);
-        // The settings panel draws above every screen it can be opened from.
+        // The controls card draws above the screens, the settings panel above every screen it can be opened from.
+        ui.ControlsCard.Transform.SetParent(null, false);
+        ui.ControlsCard.Transform.SetParent(canvas.Transform, false);
         ui.UiSetting.Transform.SetParent(null, false);
         ui.UiSetting.Transform.SetParent(canvas.Transform, false);
         ui.PopupAdsBall.Transform.SetParent(null, false);
@@ -449,35 +454,9 @@ public static class ScreensBuilder
     private static UISetting BuildSetting(Canvas canvas)
     {
         var s = Screen<UISetting>(canvas, "UISetting");
-        ScreenKit.Backdrop(s, "Dim").onClick.AddListener(s.Close);
-        var card = ScreenKit.Card(s, "Card", "SETTINGS", UiPalette.Blue, new Vector2(560f, 480f));
-        s.card = card.Transform;
-        s.btnMusic = SwitchRow(card, "MUSIC", "btnMusic", 0, out s.txtMusic, out s.imgMusic);
-        s.btnSound = SwitchRow(card, "SOUND", "btnSound", 1, out s.txtSound, out s.imgSound);
-        s.btnRateUs = UiBuilder.Button(card, "btnRateUs", "RATE US", UiPalette.Gold, UiIcon.Star, 32f);
-        s.btnRateUs.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(0f, 128f), new Vector2(300f, 80f), UiBuilder.BottomCenter);
-        s.btnRestorePurchase = UiBuilder.Button(card, "btnRestorePurchase", "RESTORE", UiPalette.Muted, null, 26f);
-        s.btnRestorePurchase.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(0f, 40f), new Vector2(240f, 64f), UiBuilder.BottomCenter);
-        s.btnClose = ScreenKit.CloseButton(card, "btnClose");
-        var resume = UiBuilder.Button(card, "btnResume", "RESUME", UiPalette.Green, UiIcon.Play, 32f);
-        resume.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(0f, 34f), new Vector2(300f, 80f), UiBuilder.BottomCenter);
-        resume.IsDefault = true;
-        resume.onClick.AddListener(s.Close);
+        HideHunt.Screens.Settings.SettingsPanelBuilder.Fill(s);
         s.Wire();
         return s;
-    }
-
-    private static Button SwitchRow(Component card, string label, string name, int row, out Text state, out Image face)
-    {
-        float y = -90f - row * 96f;
-        var word = UiBuilder.Label(card, label + "Label", label, 36f, UiPalette.TextDark, true, TextAnchor.MiddleLeft);
-        word.RectTransform.Place(UiBuilder.TopLeft, new Vector2(60f, y), new Vector2(220f, 70f));
-        var b = UiBuilder.Button(card, name, string.Empty, UiPalette.Green, null, 32f);
-        b.RectTransform.Place(UiBuilder.TopRight, new Vector2(-60f, y), new Vector2(180f, 74f));
-        state = UiBuilder.Label(b, "txt" + label[0] + label.Substring(1).ToLowerInvariant(), UISetting.ON, 34f, UiPalette.TextLight, true);
-        state.RectTransform.Fill(8f);
-        face = b.GetComponent<Image>();
-        return b;
     }
 
     /// <summary>Sort order of the no-internet notice's own canvas: above every screen and the message and waiting overlays.</summary>

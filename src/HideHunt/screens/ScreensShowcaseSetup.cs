@@ -18,7 +18,7 @@ public sealed class ScreensShowcaseSetup : IGameSetup
 {
     public static readonly string[] Names =
     {
-        "lobby", "settings", "chooserole", "showrole-hide", "showrole-seek", "countdown", "hud", "adsball",
+        "lobby", "settings", "settings-controls", "settings-keys", "settings-display", "controls", "chooserole", "showrole-hide", "showrole-seek", "countdown", "hud", "adsball",
         "adsball-hide", "adsball-novideo", "win", "lose", "lose-seek", "rate", "dialog", "waiting", "interstitial", "rewarded", "loading", "nointernet",
     };
 
@@ -86,6 +86,10 @@ public sealed class ScreensShowcaseSetup : IGameSetup
             switch (screen)
             {
                 case "settings": ui.UiSetting.Open(); break;
+                case "settings-controls": ui.UiSetting.Open(); ui.UiSetting.ShowPage(1); break;
+                case "settings-keys": ui.UiSetting.Open(); ui.UiSetting.ShowPage(2); break;
+                case "settings-display": ui.UiSetting.Open(); ui.UiSetting.ShowPage(3); break;
+                case "controls": ui.ControlsCard.Open(); break;
                 case "chooserole": ui.UiMainLobby.Show(false, true); ui.PopupChooseRole.Show(true, true); break;
                 case "showrole-hide": Reveal(gm, ui, GameMode.HIDE); break;
                 case "showrole-seek": Reveal(gm, ui, GameMode.SEEK); break;

@@ -34,6 +34,8 @@ public class UiController : Component
     public PopupAdsBall PopupAdsBall;
     /// <summary>The settings panel (opened by the settings buttons and Escape).</summary>
     public UISetting UiSetting;
+    /// <summary>The keys and buttons card (first rounds' head start, F1, the settings panel).</summary>
+    public HideHunt.Screens.Settings.ControlsCard ControlsCard;
 
     public void Init() => OnScreenJoystick.SetEnabled(Constants.MAIN_JOINSTICK, false);
 
@@ -82,6 +84,18 @@ public class UiController : Component
     protected override void Update()
     {
         if (Input.EscapePressed) OnEscape();
+        else if (Input.BackPressed) OnBack();
+        ControlsCard?.Tick();
+    }
+
+    /// <summary>The gamepad's B: closes the topmost popup or the controls card; never opens the settings.</summary>
+    public void OnBack()
+    {
+        var dialog = PopupDialogCanvas.Instance;
+        if (dialog != null && dialog.isShow) { dialog.Hide(); return; }
+        if (UiSetting != null && UiSetting.IsShow) { UiSetting.OnBackPressed(); return; }
+        if (PopupAdsBall != null && PopupAdsBall.IsShow) { PopupAdsBall.Close(); return; }
+        if (ControlsCard != null && ControlsCard.IsShow) ControlsCard.Toggle();
     }
 
     /// <summary>Closes the topmost popup; with none open, opens the settings panel.</summary>
@@ -89,7 +103,7 @@ public class UiController : Component
     {
         var dialog = PopupDialogCanvas.Instance;
         if (dialog != null && dialog.isShow) { dialog.Hide(); return; }
-        if (UiSetting != null && UiSetting.IsShow) { UiSetting.Close(); return; }
+        if (UiSetting != null && UiSetting.IsShow) { UiSetting.OnBackPressed(); return; }
         if (PopupAdsBall != null && PopupAdsBall.IsShow) { PopupAdsBall.Close(); return; }
         var state = GameManager.Instance?.GameStateController?.CurrentGameState;
         if (state == GameState.END_GAME || state == GameState.CHOOSE_ROLE) return;

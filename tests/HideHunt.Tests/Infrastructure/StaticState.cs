@@ -21,5 +21,6 @@ public static class StaticState
         HideHunt.Economy.Iap.StoreCatalog.All = null;
         GameManager.Instance = null;
         HideHunt.Characters.CharacterInput.Reset();
+        HideHunt.Services.Settings.PlayerSettings.Current = null;
     }
 }

@@ -200,8 +200,9 @@ public static class CharacterTemplates
 
         var cam = ModelKit.Empty(root, "FirstPersonCamera", new Vector3(0, eyeHeight, 0.1f));
         var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 70f;
+        camera.FieldOfView = HideHunt.Services.Settings.PlayerSettings.DefaultFieldOfView;
         camera.NearClip = 0.05f;
+        cam.AddComponent<PlayerFieldOfView>().view = camera;
         // Above the overview camera, so the first-person view renders while the player's rig is on.
         camera.Depth = 10f;
         ch.hand = hands(cam);
