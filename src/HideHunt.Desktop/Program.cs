@@ -1,11 +1,15 @@
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Platform;
+using HideHunt.Engine.Storage;
 using HideHunt.Scenes;
 
 namespace HideHunt.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code of a run that could not use its data folder (unusable, or in use by another game).</summary>
+    public const int ExitDataFolder = 3;
+
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out string error);
@@ -26,19 +30,33 @@ public static class Program
             return 2;
         }
         string dataDir = options.ResolveDataDir();
+        IGameSetup setup;
+        try
+        {
+            setup = SetupFactory.Create(options);
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine("HideHunt: " + e.Message);
+            return 4;
+        }
+        DataFolderLock folderLock = null;
         try
         {
             Directory.CreateDirectory(dataDir);
+            // Before the log or the store is touched: a second game on the same folder changes nothing there.
+            if (setup.UsesSaves && (folderLock = DataFolderLock.TryAcquire(dataDir)) == null)
+                return FolderInUse(options, dataDir);
             Log.AttachFile(Path.Combine(dataDir, "hidehunt.log"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"HideHunt: data folder '{dataDir}' is not usable: {e.Message}");
-            return 3;
+            folderLock?.Dispose();
+            return ExitDataFolder;
         }
         try
         {
-            var setup = SetupFactory.Create(options);
             return options.Headless ? HeadlessHost.Run(options, setup) : DesktopHost.Run(options, setup);
         }
         catch (StartupException e)
@@ -46,6 +64,21 @@ public static class Program
             Console.Error.WriteLine("HideHunt: " + e.Message);
             return 4;
         }
-        finally { Log.DetachFile(); }
+        finally
+        {
+            Log.DetachFile();
+            folderLock?.Dispose();
+        }
+    }
+
+    public static string FolderInUseText(string dataDir) =>
+        $"data folder '{dataDir}' is in use by another HideHunt; close it first or start with another --data-dir";
+
+    private static int FolderInUse(GameOptions options, string dataDir)
+    {
+        string text = FolderInUseText(dataDir);
+        Console.Error.WriteLine("HideHunt: " + text);
+        if (!options.Headless) MessageWindow.Show("HideHunt is already running", char.ToUpperInvariant(text[0]) + text[1..], options);
+        return ExitDataFolder;
     }
 }

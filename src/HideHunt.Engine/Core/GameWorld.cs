@@ -530,6 +530,7 @@ public sealed class GameWorld : IDisposable
         Routines.Clear();
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
         _systems.Clear();
+        Host.DisposeOwned(this);
         if (Current == this) Current = null;
     }
 }

@@ -6,7 +6,7 @@ namespace HideHunt.Engine.Platform;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: HideHunt.Desktop [--headless] [--autoplay] [--levels N] [--seed S] [--data-dir DIR] [--frames N] " +
+        "usage: HideHunt.Desktop [--headless] [--autoplay] [--levels N] [--seed S] [--data-dir DIR] [--content-dir DIR] [--frames N] " +
         "[--screenshot PATH] [--report PATH] [--width W] [--height H] [--fps-cap N] [--gallery] [--scene NAME] [--debug-view] [--help]";
 
     /// <summary>What --help prints: one line per flag; the game names its developer scenes.</summary>
@@ -18,6 +18,7 @@ public static class CommandLine
         "  --levels N           with --autoplay: play N levels, then exit\n" +
         "  --seed S             seed of the shared random generator\n" +
         "  --data-dir DIR       where the settings store, log and screenshots live\n" +
+        "  --content-dir DIR    levels and catalogues from DIR instead of the built-in content\n" +
         "  --frames N           exit after N frames\n" +
         "  --screenshot PATH    with --frames: save the last frame as PNG\n" +
         "  --report PATH        write a JSON summary of the run at exit\n" +
@@ -41,6 +42,13 @@ public static class CommandLine
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"{a} needs a value");
                 return args[++i];
             }
+            // An empty or blank path would quietly mean "the default folder" or "here": refuse it.
+            string Path()
+            {
+                string v = Value();
+                if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException($"{a} needs a path, not an empty value");
+                return v;
+            }
             int Int(int min, int max)
             {
                 string v = Value();
@@ -58,10 +66,11 @@ public static class CommandLine
                     case "--debug-view": o.DebugView = true; break;
                     case "--levels": o.Levels = Int(1, 1_000_000); break;
                     case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); o.SeedGiven = true; break;
-                    case "--data-dir": o.DataDir = Value(); break;
+                    case "--data-dir": o.DataDir = Path(); break;
+                    case "--content-dir": o.ContentDir = Path(); break;
                     case "--frames": o.Frames = Int(1, int.MaxValue); break;
-                    case "--screenshot": o.Screenshot = Value(); break;
-                    case "--report": o.Report = Value(); break;
+                    case "--screenshot": o.Screenshot = Path(); break;
+                    case "--report": o.Report = Path(); break;
                     case "--scene": o.Scene = Value(); break;
                     case "--width": o.Width = Int(200, 16384); o.SizeGiven = true; break;
                     case "--height": o.Height = Int(200, 16384); o.SizeGiven = true; break;

@@ -9,6 +9,8 @@ public sealed class GameOptions
     public int Seed { get; set; } = Environment.TickCount & 0x7FFFFFFF;
     public bool SeedGiven { get; set; }
     public string DataDir { get; set; }
+    /// <summary>A folder of levels and catalogues played instead of the built-in content; null: the built-in.</summary>
+    public string ContentDir { get; set; }
     public int? Frames { get; set; }
     public string Screenshot { get; set; }
     public string Report { get; set; }

@@ -34,6 +34,22 @@ public sealed class HostHooks
     /// <summary>Run by the host once the loop ends, before the world is torn down (reports, final saves).</summary>
     public readonly List<Action<GameWorld>> ExitHandlers = new();
 
+    /// <summary>
+    /// Closed once the world is torn down, after every object's last callback: things that outlive
+    /// every scene and must be shut properly (the settings store), newest first.
+    /// </summary>
+    public readonly List<IDisposable> Owned = new();
+
+    public void DisposeOwned(GameWorld world)
+    {
+        for (int i = Owned.Count - 1; i >= 0; i--)
+        {
+            try { Owned[i].Dispose(); }
+            catch (Exception e) { world.ReportException(e, "closing " + Owned[i].GetType().Name); }
+        }
+        Owned.Clear();
+    }
+
     /// <summary>Wall-clock seconds the host has been running its loop (set by the host).</summary>
     public double WallSeconds { get; set; }
 
@@ -69,4 +85,7 @@ public sealed class HostHooks
 public interface IGameSetup
 {
     void Build(GameWorld world, GameOptions options);
+
+    /// <summary>True when the run opens the player's saves in the data folder, which one process at a time may do.</summary>
+    bool UsesSaves => false;
 }

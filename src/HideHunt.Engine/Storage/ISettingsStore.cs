@@ -22,6 +22,20 @@ public interface ISettingsStore : IDisposable
     bool TryGetType(string key, out SettingType type);
     void DeleteKey(string key);
     void DeleteAll();
-    /// <summary>Writes are already durable; kept for callers that save explicitly.</summary>
+    /// <summary>
+    /// Writes again whatever could not be written and folds the journal into the main file, so the
+    /// settings file alone (a backup, a copy to another machine) holds every change made so far.
+    /// </summary>
     void Save();
+
+    /// <summary>The file the store keeps its values in; null for a store in memory.</summary>
+    string FilePath => null;
+    /// <summary>Changes held in memory that are not on disk yet (read-only folder, full disk).</summary>
+    bool HasUnsavedChanges => false;
+    /// <summary>Why writes do not reach the disk at the moment; null while they do.</summary>
+    string WriteProblem => null;
+    /// <summary>Where a damaged file found at open was moved to; null when none was.</summary>
+    string MovedAsidePath => null;
+    /// <summary>Tries the writes that failed once more; true when nothing is left unsaved.</summary>
+    bool RetryUnsavedWrites() => true;
 }

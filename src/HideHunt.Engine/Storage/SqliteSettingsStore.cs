@@ -8,8 +8,10 @@ namespace HideHunt.Engine.Storage;
 /// The desktop settings store: one SQLite file in WAL mode, read fully into memory at open.
 /// Reads never touch the disk; each write is a single-statement transaction that is committed
 /// before the call returns, so killing the process at any moment loses no returned write.
-/// A file that cannot be read is renamed aside and replaced by a fresh one, and if no file can
-/// be created at all the store keeps working in memory; neither case throws to the caller.
+/// A file that cannot be read is renamed aside and replaced by a fresh one. A file that can be read
+/// but not written (read-only folder or file) is still read; writes that fail (that, or a full disk)
+/// stay in memory and are written again by <see cref="RetryUnsavedWrites"/>, <see cref="Save"/> and
+/// <see cref="Dispose"/>. None of these cases throws to the caller.
 /// </summary>
 public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
 {
@@ -17,6 +19,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
     private const int SqliteCorrupt = 11;
     private const int SqliteFormat = 24;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteReadOnly = 8;
 
     private const string CreateTableSql =
         "CREATE TABLE settings (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value ANY) STRICT, WITHOUT ROWID";
@@ -40,6 +43,11 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
     private SqliteParameter _upsertValue;
     private SqliteParameter _deleteKey;
     private bool _disposed;
+    private readonly SqliteSyncMode _syncMode;
+    // Keys whose value in memory (or absence, for deletions) has not reached the file.
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private bool _unsavedDeleteAll;
+    private readonly Action<SqliteConnection> _connectionOpened;
 
     /// <summary>Full path of the settings file.</summary>
     public string FilePath { get; }
@@ -50,6 +58,11 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
     /// <summary>Where a damaged file found at open was moved to; null when none was.</summary>
     public string MovedAsidePath { get; private set; }
 
+    /// <summary>Why writes do not reach the file at the moment; null while they do.</summary>
+    public string WriteProblem { get; private set; }
+
+    public bool HasUnsavedChanges { get { lock (_gate) return _unsaved.Count > 0 || _unsavedDeleteAll; } }
+
     /// <param name="path">The settings file, e.g. <c>settings.db</c>; its folder is created if needed.</param>
     /// <param name="syncMode">
     /// <see cref="SqliteSyncMode.Normal"/> by default: in WAL mode a commit is written to the WAL with
@@ -57,11 +70,16 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
     /// and it measured about 5x cheaper per write than fsyncing every commit (~27 us vs ~131 us median).
     /// Pass <see cref="SqliteSyncMode.Full"/> where surviving a power cut matters more than write cost.
     /// </param>
-    public SqliteSettingsStore(string path, SqliteSyncMode syncMode = SqliteSyncMode.Normal)
+    public SqliteSettingsStore(string path, SqliteSyncMode syncMode = SqliteSyncMode.Normal) : this(path, syncMode, null) { }
+
+    /// <param name="connectionOpened">Tests: runs on every connection the store opens (e.g. to cap its size like a full disk).</param>
+    internal SqliteSettingsStore(string path, SqliteSyncMode syncMode, Action<SqliteConnection> connectionOpened)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
-        Open(syncMode);
+        _syncMode = syncMode;
+        _connectionOpened = connectionOpened;
+        Open();
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -95,7 +113,8 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
         {
             ThrowIfDisposed();
             RememberForUndo(key);
-            if (!_table.Remove(key) || _db == null) return;
+            if (!_table.Remove(key)) return;
+            if (_db == null) { KeepUnsaved(key, null); return; }
             _deleteKey.Value = key;
             Execute(_delete, key);
         }
@@ -107,19 +126,55 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
         {
             ThrowIfDisposed();
             _table.Clear();
-            if (_db != null) Execute(_deleteAll, "*");
+            _unsaved.Clear();
+            if (_db == null) { _unsavedDeleteAll = true; KeepUnsaved(null, null); return; }
+            try
+            {
+                _deleteAll.ExecuteNonQuery();
+                _unsavedDeleteAll = false;
+            }
+            catch (SqliteException e)
+            {
+                _unsavedDeleteAll = true;
+                KeepUnsaved(null, e.Message);
+            }
         }
     }
 
-    /// <summary>Nothing to do: every write was committed before it returned.</summary>
-    public void Save() { }
+    /// <summary>
+    /// Writes what is unsaved and checkpoints the journal into the main file: after this the file
+    /// alone, without its -wal sibling, holds every change. Called after each level and at exit.
+    /// </summary>
+    public void Save()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            FlushUnsaved();
+            Checkpoint();
+        }
+    }
 
+    /// <summary>Tries the failed writes once more (and reopens the file for writing if it had to be read only).</summary>
+    public bool RetryUnsavedWrites()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            return FlushUnsaved();
+        }
+    }
+
+    /// <summary>Writes what is left, checkpoints and closes the file; the -wal sibling is folded in and removed.</summary>
     public void Dispose()
     {
         lock (_gate)
         {
             if (_disposed) return;
             _disposed = true;
+            if (!FlushUnsaved())
+                Log.Error($"Settings file '{FilePath}': {UnsavedCount()} changes could not be written ({WriteProblem}) and are lost.");
+            Checkpoint();
             CloseDatabase();
         }
     }
@@ -132,7 +187,15 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
             RememberForUndo(key);
             // Unchanged values skip the disk: callers that re-save the same option every
             // time a menu closes should not pay an fsync for it.
-            if (!_table.Set(key, value) || _db == null) return;
+            if (!_table.Set(key, value)) return;
+            if (_db == null) { KeepUnsaved(key, null); return; }
+            BindUpsert(key, value);
+            Execute(_upsert, key);
+        }
+    }
+
+    private void BindUpsert(string key, in SettingValue value)
+    {
             _upsertKey.Value = key;
             switch (value.Type)
             {
@@ -151,8 +214,6 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
                     _upsertValue.Value = value.Text;
                     break;
             }
-            Execute(_upsert, key);
-        }
     }
 
     private void Execute(SqliteCommand command, string key)
@@ -167,11 +228,80 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
         try
         {
             command.ExecuteNonQuery();
+            if (_unsaved.Count > 0) _unsaved.Remove(key);
         }
         catch (SqliteException e)
         {
-            // The value stays in memory for this session; failing the caller would not save it either.
-            Log.Error($"Settings write of '{key}' to '{FilePath}' failed: {e.Message}");
+            // The value stays in memory and is written again later; failing the caller would not save it either.
+            KeepUnsaved(key, e.Message);
+        }
+    }
+
+    /// <summary>Remembers a change the file does not have; logs once per run of failures, not per write.</summary>
+    private void KeepUnsaved(string key, string why)
+    {
+        if (key != null) _unsaved.Add(key);
+        if (WriteProblem != null) return;
+        WriteProblem = why ?? "the file is not open for writing";
+        Log.Error($"Settings writes to '{FilePath}' fail ({WriteProblem}); changes are kept in memory and written when the folder accepts them again.");
+    }
+
+    private int UnsavedCount() => _unsaved.Count + (_unsavedDeleteAll ? 1 : 0);
+
+    /// <summary>Writes every unsaved change in one transaction; true when nothing is left unsaved.</summary>
+    private bool FlushUnsaved()
+    {
+        if (_unsaved.Count == 0 && !_unsavedDeleteAll) return true;
+        if (_batch != null) return false; // never inside a running batch: it commits or undoes on its own
+        if (_db == null && !TryReopenForWrites()) return false;
+        int count = UnsavedCount();
+        using var tx = _db.BeginTransaction();
+        try
+        {
+            _upsert.Transaction = _delete.Transaction = _deleteAll.Transaction = tx;
+            if (_unsavedDeleteAll) _deleteAll.ExecuteNonQuery();
+            foreach (string key in _unsaved)
+            {
+                if (_table.TryGet(key, out var value))
+                {
+                    BindUpsert(key, value);
+                    _upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    _deleteKey.Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+            }
+            tx.Commit();
+        }
+        catch (SqliteException e)
+        {
+            try { tx.Rollback(); } catch (SqliteException) { }
+            WriteProblem = e.Message;
+            return false;
+        }
+        finally
+        {
+            _upsert.Transaction = _delete.Transaction = _deleteAll.Transaction = null;
+        }
+        _unsaved.Clear();
+        _unsavedDeleteAll = false;
+        WriteProblem = null;
+        Log.Info($"Settings writes to '{FilePath}' work again; {count} unsaved changes written.");
+        return true;
+    }
+
+    private void Checkpoint()
+    {
+        if (_db == null || _batch != null) return;
+        try
+        {
+            Run(_db, "PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"Settings file '{FilePath}' could not fold its journal in: {e.Message}");
         }
     }
 
@@ -179,9 +309,9 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
 
     // ---- opening ----
 
-    private enum OpenOutcome { Opened, Damaged, Failed }
+    private enum OpenOutcome { Opened, ReadOnly, Damaged, Failed }
 
-    private void Open(SqliteSyncMode syncMode)
+    private void Open()
     {
         try
         {
@@ -189,19 +319,36 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            WriteProblem = $"the folder cannot be created: {e.Message}";
             Log.Error($"Settings folder for '{FilePath}' cannot be created ({e.Message}); settings are kept in memory only this session.");
             return;
         }
 
         string reason = CheckHeader();
-        var outcome = reason != null ? OpenOutcome.Damaged : TryOpen(syncMode, out reason);
+        var outcome = reason != null ? OpenOutcome.Damaged : TryOpen(FilePath, true, out reason);
         if (outcome == OpenOutcome.Damaged)
         {
-            if (!MoveAside(reason)) return;
-            outcome = TryOpen(syncMode, out reason);
+            if (!MoveAside(reason)) { WriteProblem = "the damaged file could not be moved aside"; return; }
+            outcome = TryOpen(FilePath, true, out reason);
         }
-        if (outcome != OpenOutcome.Opened)
+        if (outcome == OpenOutcome.Failed && File.Exists(FilePath))
+        {
+            // The usual cause is a folder that cannot be written (SQLite's journal needs a file
+            // beside the store): read a private copy so the progress still shows.
+            outcome = ReadCopy(out string copyReason);
+            if (outcome == OpenOutcome.ReadOnly) Log.Warning($"Settings file '{FilePath}' cannot be opened for writing ({reason}); read it from a copy.");
+            else reason += "; reading a copy: " + copyReason;
+        }
+        if (outcome == OpenOutcome.ReadOnly)
+        {
+            WriteProblem = reason ?? "the file is read-only";
+            Log.Error($"Settings file '{FilePath}' can be read but not written ({WriteProblem}); changes are kept in memory and written when the folder accepts them again.");
+        }
+        else if (outcome != OpenOutcome.Opened)
+        {
+            WriteProblem = reason;
             Log.Error($"Settings file '{FilePath}' cannot be opened ({reason}); settings are kept in memory only this session.");
+        }
     }
 
     /// <summary>
@@ -227,24 +374,27 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
         }
     }
 
-    private OpenOutcome TryOpen(SqliteSyncMode syncMode, out string reason)
+    /// <summary>
+    /// Opens <paramref name="path"/>, checks it and, when <paramref name="load"/>, reads every row into
+    /// the table. Opened: the connection is kept for writes. ReadOnly: the rows were read but SQLite
+    /// could only open the file for reading; the connection is closed.
+    /// </summary>
+    private OpenOutcome TryOpen(string path, bool load, out string reason)
+    {
+        var outcome = TryOpenOnce(path, load, out reason);
+        // A half-read table must not mix with defaults; when reopening for writes the table is the truth and stays.
+        if (load && outcome is OpenOutcome.Damaged or OpenOutcome.Failed) _table.Clear();
+        return outcome;
+    }
+
+    private OpenOutcome TryOpenOnce(string path, bool load, out string reason)
     {
         reason = null;
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Cache = SqliteCacheMode.Private,
-            // No pooling: Dispose must really close the file so the WAL is checkpointed and
-            // a damaged file can be renamed.
-            Pooling = false,
-            DefaultTimeout = 5,
-        }.ToString();
-
-        var db = new SqliteConnection(connectionString);
+        var db = Connect(path);
         try
         {
             db.Open();
+            _connectionOpened?.Invoke(db);
 
             // Read-only checks first: a file we are about to set aside must leave byte-for-byte
             // as we found it (switching to WAL would rewrite its header).
@@ -255,13 +405,22 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
             if (schemaProblem != null)
                 return Fail(db, OpenOutcome.Damaged, schemaProblem, out reason);
 
+            if (load && !needsTable && !LoadAll(db, out string rowProblem))
+                return Fail(db, OpenOutcome.Damaged, rowProblem, out reason);
+
+            // SQLite quietly opens a write-protected file for reading only; every write would then fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1)
+            {
+                reason = "the file is read-only";
+                db.Dispose();
+                return OpenOutcome.ReadOnly;
+            }
+
             string mode = Scalar(db, "PRAGMA journal_mode=WAL") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                Log.Warning($"Settings file '{FilePath}' could not switch to WAL journaling (got '{mode}').");
-            Run(db, syncMode == SqliteSyncMode.Full ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
+                Log.Warning($"Settings file '{path}' could not switch to WAL journaling (got '{mode}').");
+            Run(db, _syncMode == SqliteSyncMode.Full ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
             if (needsTable) Run(db, CreateTableSql);
-
-            LoadAll(db);
             PrepareCommands(db);
             _db = db;
             return OpenOutcome.Opened;
@@ -278,10 +437,74 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
         }
     }
 
+    private static SqliteConnection Connect(string path) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = SqliteOpenMode.ReadWriteCreate,
+        Cache = SqliteCacheMode.Private,
+        // No pooling: Dispose must really close the file so the WAL is checkpointed and
+        // a damaged file can be renamed.
+        Pooling = false,
+        DefaultTimeout = 5,
+    }.ToString());
+
+    /// <summary>
+    /// Reads the store from a copy (with its -wal) in a private temporary folder, for a file whose own
+    /// folder cannot be written. The copy is deleted at once; the store keeps no connection.
+    /// </summary>
+    private OpenOutcome ReadCopy(out string reason)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "hidehunt-store-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string copy = Path.Combine(folder, Path.GetFileName(FilePath));
+            File.Copy(FilePath, copy);
+            if (File.Exists(FilePath + "-wal")) File.Copy(FilePath + "-wal", copy + "-wal");
+            var outcome = TryOpen(copy, true, out reason);
+            if (outcome != OpenOutcome.Opened) return outcome == OpenOutcome.ReadOnly ? OpenOutcome.Failed : outcome;
+            CloseDatabase();
+            reason = null;
+            return OpenOutcome.ReadOnly;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            CloseDatabase();
+            _table.Clear();
+            return OpenOutcome.Failed;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>
+    /// Opens the file again for writing after it could only be read (or not opened at all). The rows
+    /// are not read again: what is in memory is newer than the file.
+    /// </summary>
+    private bool TryReopenForWrites()
+    {
+        if (CheckHeader() != null) return false;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteProblem = e.Message;
+            return false;
+        }
+        var outcome = TryOpen(FilePath, false, out string reason);
+        if (outcome == OpenOutcome.Opened) return true;
+        WriteProblem = reason ?? WriteProblem;
+        return false;
+    }
+
     private OpenOutcome Fail(SqliteConnection db, OpenOutcome outcome, string why, out string reason)
     {
         reason = why;
-        _table.Clear();
         DisposeCommands();
         db.Dispose();
         return outcome;
@@ -319,13 +542,23 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
             && c.Pk == pk;
     }
 
-    private void LoadAll(SqliteConnection db)
+    /// <summary>
+    /// Reads every row. A row without a key or type cannot come from this store (the file was made or
+    /// edited by something else) and makes the whole file damaged; a value of an unknown kind is skipped.
+    /// </summary>
+    private bool LoadAll(SqliteConnection db, out string problem)
     {
+        problem = null;
         using var cmd = db.CreateCommand();
         cmd.CommandText = "SELECT key, type, typeof(value), value FROM settings";
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
+            if (r.IsDBNull(0) || r.IsDBNull(1) || r.GetFieldType(1) != typeof(long))
+            {
+                problem = r.IsDBNull(0) ? "settings table has a row without a key" : "settings table has a row without a valid type";
+                return false;
+            }
             string key = r.GetString(0);
             long type = r.GetInt64(1);
             string storage = r.GetString(2);
@@ -341,6 +574,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
             if (!loaded)
                 Log.Warning($"Settings file '{FilePath}': key '{key}' has an unreadable value (type {type}, {storage}); it is ignored.");
         }
+        return true;
     }
 
     private bool LoadInt(string key, long value) =>

@@ -1,4 +1,5 @@
 using HideHunt.Engine.Core;
+using HideHunt.Engine.Json;
 using HideHunt.Engine.Storage;
 using HideHunt.GameFlow;
 using HideHunt.Util;
@@ -46,7 +47,10 @@ public class PlayerDataManager : Component
         string json = Store.GetString(StoreKeys.DataLevel, string.Empty);
         // Unreadable text counts like an empty one would if it parsed to nothing: a fresh default,
         // not cached, so a later repair of the stored text is picked up.
-        var parsed = string.IsNullOrEmpty(json) ? new DataLevel() : JsonRecords.FromJson<DataLevel>(json);
+        DataLevel parsed;
+        if (string.IsNullOrEmpty(json)) parsed = new DataLevel();
+        else if (!JsonRecords.TryFromJson(json, out parsed, out string error))
+            Store.KeepUnreadable(StoreKeys.DataLevel, json, error); // never overwritten by the next save
         dataLevel = parsed;
         return parsed ?? new DataLevel();
     }

@@ -5,6 +5,7 @@ namespace HideHunt.Economy;
 /// <summary>
 /// Gold and key arithmetic over the player data store. Every change tells the top bar, so the
 /// balances it shows are never stale. There is no floor: spending callers check the balance first.
+/// Sums past the largest (or smallest) stored value stay there rather than wrap.
 /// </summary>
 public class Profile
 {
@@ -23,15 +24,18 @@ public class Profile
     /// <summary><paramref name="_analytic"/> names the source of the change; nothing stores it.</summary>
     public void AddGold(int goldBonus, string _analytic)
     {
-        data.SetGold(data.GetGold() + goldBonus);
+        data.SetGold(Saturated((long)data.GetGold() + goldBonus));
         data.actionUITop?.Invoke(TypeItem.Coin);
     }
 
     public void AddKey(int amount, string _analytic)
     {
-        data.SetKey(data.GetKey() + amount);
+        data.SetKey(Saturated((long)data.GetKey() + amount));
         data.actionUITop?.Invoke(TypeItem.Key);
     }
+
+    /// <summary>Balances stop at the ends of the stored range instead of wrapping round to the other sign.</summary>
+    public static int Saturated(long sum) => sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;
 
     public int GetGold() => data.GetGold();
     public int GetKey() => data.GetKey();

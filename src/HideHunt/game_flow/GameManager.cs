@@ -140,6 +140,7 @@ public class GameManager : Component
 
     public void LoadLevelScene(int level)
     {
+        if (CurrentLevel != 0) SaveProgress();
         var scenes = World.Scenes;
         SceneLoadOperation unload = null;
         if (CurrentLevel != 0 && scenes.SceneCount > 1) unload = scenes.UnloadSceneAsync(scenes.GetSceneAt(1));
@@ -254,7 +255,7 @@ public class GameManager : Component
         while (AnySeekerAttacking(level)) yield return null;
         GameStateController.ChangeState(GameState.END_GAME);
         OnLevelEnd?.Invoke(result);
-        if (result != LevelResult.Win) yield break;
+        if (result != LevelResult.Win) { SaveProgress(); yield break; }
         CurrentLevel = GetNextLevel();
         var data = PlayerDataManager.GetDataLevel();
         data.displayLevel += 1;
@@ -263,7 +264,14 @@ public class GameManager : Component
         data.isKeyCollected = false;
         data.level = CurrentLevel;
         PlayerDataManager.SetDataLevel(data);
+        SaveProgress();
     }
+
+    /// <summary>
+    /// Folds the store's journal into its file at the end of each level (and again as the next one
+    /// loads, after the rewards), so a copy of the save file alone is never more than a level behind.
+    /// </summary>
+    private void SaveProgress() => PlayerDataManager?.Store?.Save();
 
     private static bool AnySeekerAttacking(LevelManager level)
     {

@@ -29,6 +29,8 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         return HideHunt.Services.Settings.PlayerSettings.ReadWindowPreferences(_earlyStore);
     }
 
+    public bool UsesSaves => true;
+
     public void Build(GameWorld world, GameOptions options)
     {
         string dataDir = world.Host.DataDir ?? options.ResolveDataDir();
@@ -80,6 +82,9 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         var dataGo = new GameObject("PlayerDataManager");
         var data = dataGo.AddComponent<PlayerDataManager>();
         data.Store = openStore ?? StoreFactory.Open(dataDir);
+        // Closed (journal folded in) after the last object is gone, so even a late write is kept.
+        world.Host.Owned.Add(data.Store);
+        dataGo.AddComponent<StoreNotices>().Data = data;
         var settings = new HideHunt.Services.Settings.PlayerSettings(data.Store, world);
         HideHunt.Services.Settings.PlayerSettings.Current = settings;
         settings.ApplyAll(world.Host.HasWindow);

@@ -103,10 +103,13 @@ public class UiController : Component
     /// <summary>Closes the topmost popup; with none open, opens the settings panel.</summary>
     public void OnEscape()
     {
+        // The store's sheet is in front of every screen and answers Escape itself (as Cancel).
+        if (HideHunt.Services.Store.PurchaseSheet.AnyOpen) return;
         var dialog = PopupDialogCanvas.Instance;
         if (dialog != null && dialog.isShow) { dialog.Hide(); return; }
         if (UiSetting != null && UiSetting.IsShow) { UiSetting.OnBackPressed(); return; }
         if (PopupAdsBall != null && PopupAdsBall.IsShow) { PopupAdsBall.Close(); return; }
+        if (ShopIap is ShopIAP shop && shop.IsShow) { shop.OnBackPressed(); return; }
         var state = GameManager.Instance?.GameStateController?.CurrentGameState;
         if (state == GameState.END_GAME || state == GameState.CHOOSE_ROLE) return;
         UiSetting?.Open();

@@ -20,9 +20,19 @@ public static class JsonRecords
     /// <summary>The record, or default when the text is empty, "null" or not valid JSON for T.</summary>
     public static T FromJson<T>(string json)
     {
-        if (string.IsNullOrWhiteSpace(json)) return default;
-        try { return JsonSerializer.Deserialize<T>(json, Options); }
-        catch (JsonException) { return default; }
-        catch (NotSupportedException) { return default; }
+        TryFromJson(json, out T value, out _);
+        return value;
+    }
+
+    /// <summary>False with a reason when the text is not valid JSON for T; "null" and empty text read as default and true.</summary>
+    public static bool TryFromJson<T>(string json, out T value, out string error)
+    {
+        value = default;
+        error = null;
+        if (string.IsNullOrWhiteSpace(json)) return true;
+        try { value = JsonSerializer.Deserialize<T>(json, Options); return true; }
+        catch (JsonException e) { error = e.Message; }
+        catch (NotSupportedException e) { error = e.Message; }
+        return false;
     }
 }

@@ -24,6 +24,8 @@ public sealed class DamagedStoreFileTests : IDisposable
         "page overwritten",
         "settings table of another layout",
         "another program's database",
+        "settings row without a key",
+        "settings row without a type",
     };
 
     [Theory]
@@ -121,6 +123,15 @@ public sealed class DamagedStoreFileTests : IDisposable
                 break;
             case "settings table of another layout":
                 RawDatabase("CREATE TABLE settings (name TEXT, v INTEGER); INSERT INTO settings VALUES ('audio.volume', 1);");
+                break;
+            // Same columns as ours but hand-made without NOT NULL: the schema looks right, the rows do not.
+            case "settings row without a key":
+                RawDatabase("CREATE TABLE settings (key TEXT PRIMARY KEY, type INTEGER, value ANY); " +
+                            "INSERT INTO settings VALUES ('GOLD', 1, 5); INSERT INTO settings VALUES (NULL, 1, 7);");
+                break;
+            case "settings row without a type":
+                RawDatabase("CREATE TABLE settings (key TEXT PRIMARY KEY, type INTEGER, value ANY); " +
+                            "INSERT INTO settings VALUES ('GOLD', NULL, 5);");
                 break;
             case "another program's database":
                 RawDatabase("CREATE TABLE scores (player TEXT, points INTEGER); INSERT INTO scores VALUES ('a', 1);");

@@ -223,6 +223,41 @@ public class PlayerDataTests : IDisposable
         Assert.Equal(amount, item == TypeItem.Coin ? profile.GetGold() : profile.GetKey());
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 100, int.MaxValue)]
+    [InlineData(int.MaxValue - 50, 100, int.MaxValue)]
+    [InlineData(int.MinValue + 10, -100, int.MinValue)]
+    [InlineData(5, -30, -25)] // no floor: spending callers check the balance first
+    public void Balances_stop_at_the_ends_of_the_range_instead_of_wrapping(int held, int change, int expected)
+    {
+        var profile = new Profile(_data);
+        _data.SetGold(held);
+        _data.SetKey(held);
+        profile.AddGold(change, "test");
+        profile.AddKey(change, "test");
+        Assert.Equal(expected, profile.GetGold());
+        Assert.Equal(expected, profile.GetKey());
+    }
+
+    [Theory]
+    [InlineData("{\"level\":7,")]
+    [InlineData("{\"level\":\"seven\"}")]
+    [InlineData("not json")]
+    public void An_unreadable_level_record_is_kept_aside_before_the_default_is_used(string broken)
+    {
+        _store.SetString("DataLevel", broken);
+        using var capture = Log.Capture();
+        var level = _data.GetDataLevel();
+        Assert.Equal(1, level.level);
+        Assert.Equal(broken, _store.GetString("DataLevel.broken"));
+        var warning = Assert.Single(capture.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("DataLevel.broken", warning.Message);
+
+        // The next save of the level writes the record; the unreadable text stays where it was put.
+        _data.SetDataLevel(new DataLevel { level = 2, displayLevel = 2 });
+        Assert.Equal(broken, _store.GetString("DataLevel.broken"));
+    }
+
     [Fact]
     public void Bot_skins_are_distinct_and_never_the_players_until_the_pool_runs_dry()
     {

@@ -133,4 +133,32 @@ public class PurchaseShopTests
         Assert.True(g.Game.PlayerDataManager.GetUnlockSkin(TypeEquipment.SKIN, IapController.GIFT_SKIN_ID));
         Assert.True(g.Game.UiController.PopupRewardEndGame.IsShow);
     }
+
+    [Fact]
+    public void Escape_cancels_the_sheet_first_then_closes_the_shop_and_never_opens_the_settings_behind()
+    {
+        using var g = AdvertGame.Ready();
+        var ui = g.Game.UiController;
+        ui.OpenShopIap();
+        g.Frames(1);
+        Assert.True(Pack(g, IdPack.ONE).btnBuy.Click());
+        var sheet = g.Game.iap.Store.Sheet;
+        Assert.True(sheet.IsOpen);
+        // A real Escape press through the input system, as the keyboard gives it.
+        var keys = new HideHunt.Autoplay.AutopilotInput(() => 1280, () => 720);
+        HideHunt.Engine.Input.InputSystem.Of(g.World).Source = keys;
+        // The host reads the devices at the start of each frame.
+        void Frame() { HideHunt.Engine.Input.InputSystem.Of(g.World).BeginFrame(g.World); g.Frames(1); }
+        keys.SetKey(HideHunt.Engine.Input.KeyCode.Escape, true);
+        Frame();
+        keys.SetKey(HideHunt.Engine.Input.KeyCode.Escape, false);
+        Frame();
+        Assert.False(sheet.IsOpen);
+        Assert.True(ui.ShopIap.IsShow);
+        Assert.False(ui.UiSetting.IsShow);
+        Assert.False(g.Game.iap.PurchaseInProgress);
+        ui.OnEscape();
+        Assert.False(ui.ShopIap.IsShow);
+        Assert.False(ui.UiSetting.IsShow);
+    }
 }
