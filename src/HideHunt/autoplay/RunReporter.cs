@@ -196,6 +196,21 @@ public sealed class RunReporter : Component
         Log.Info("run report written: " + full);
     }
 
+    // Where the player's character stood and looked when the run ended: what a window test that
+    // walks with real keys checks its moves against.
+    private static void WritePlayer(Utf8JsonWriter w)
+    {
+        var me = GameManager.Instance?.MyCharacter;
+        if (me == null || me.IsDestroyed) return;
+        var t = me.Transform;
+        w.WriteStartObject("player");
+        w.WriteNumber("x", Math.Round(t.Position.X, 3));
+        w.WriteNumber("z", Math.Round(t.Position.Z, 3));
+        w.WriteNumber("yaw", Math.Round(MathUtil.Wrap360(t.EulerAngles.Y), 2));
+        w.WriteNumber("pitch", Math.Round(me.LookController != null ? me.LookController.CameraPitch : 0f, 2));
+        w.WriteEndObject();
+    }
+
     private static void WritePurchases(Utf8JsonWriter w)
     {
         var gm = GameManager.Instance;
@@ -284,6 +299,7 @@ public sealed class RunReporter : Component
             w.WriteNumber("banner", ads?.BannersShown ?? 0);
             w.WriteEndObject();
             WritePurchases(w);
+            WritePlayer(w);
             w.WriteStartArray("exceptions");
             foreach (var e in world.Exceptions) w.WriteStringValue(e);
             w.WriteEndArray();

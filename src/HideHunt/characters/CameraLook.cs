@@ -8,6 +8,9 @@ namespace HideHunt.Characters;
 /// The player's first-person look: a finger dragged right of the first third of the screen turns
 /// the character left and right and tilts the camera rig up and down. A finger that starts in the
 /// first third is kept for the joystick and never turns the view, wherever it is dragged.
+/// The turn is the finger's movement in pixels times <see cref="cameraSensitivity"/> degrees, so
+/// the same drag turns the view by the same angle at any frame rate; the split follows the
+/// window's current width.
 /// </summary>
 public class CameraLook : Component
 {
@@ -15,7 +18,8 @@ public class CameraLook : Component
 
     public Transform cameraTransform;
     public CharacterController characterController;
-    public float cameraSensitivity = 12f;
+    /// <summary>Degrees turned per pixel of finger or mouse movement.</summary>
+    public float cameraSensitivity = 0.2f;
     public float moveSpeed;
     public float moveInputDeadZone;
 
@@ -43,11 +47,23 @@ public class CameraLook : Component
 
     protected override void Update()
     {
-        ReadTouches(CharacterInput.Touches, World.Time.DeltaTime);
-        if (rightFingerId != -1) LookAround();
+        // A resized window moves the split with it: a split kept from a wider window would leave
+        // the look finger (which rests at two thirds of the current width) on the joystick's side.
+        halfScreenWidth = World.Host.ScreenWidth / 3;
+        ReadTouches(CharacterInput.Touches);
+        // While the game is paused the view stays where it is.
+        if (rightFingerId != -1 && World.Time.DeltaTime > 0f) LookAround();
     }
 
-    private void ReadTouches(ITouchSource touches, float dt)
+    /// <summary>Level view: every round starts looking straight ahead.</summary>
+    public void ResetPitch()
+    {
+        cameraPitch = 0f;
+        lookInput = Vector2.Zero;
+        if (cameraTransform != null) cameraTransform.LocalRotation = Quaternion.Identity;
+    }
+
+    private void ReadTouches(ITouchSource touches)
     {
         int n = touches.TouchCount;
         for (int i = 0; i < n; i++)
@@ -61,10 +77,15 @@ public class CameraLook : Component
                         leftFingerId = t.FingerId;
                         moveTouchStartPosition = t.Position;
                     }
-                    else if (t.Position.X > halfScreenWidth && rightFingerId == -1) rightFingerId = t.FingerId;
+                    else if (t.Position.X > halfScreenWidth && rightFingerId == -1)
+                    {
+                        rightFingerId = t.FingerId;
+                        // A new look starts still: the last drag's turn must not be applied again.
+                        lookInput = Vector2.Zero;
+                    }
                     break;
                 case LookTouchPhase.Moved:
-                    if (t.FingerId == rightFingerId) lookInput = PlayerLook(t.DeltaPosition) * cameraSensitivity * dt;
+                    if (t.FingerId == rightFingerId) lookInput = PlayerLook(t.DeltaPosition) * cameraSensitivity;
                     else if (t.FingerId == leftFingerId) moveInput = t.Position - moveTouchStartPosition;
                     break;
                 case LookTouchPhase.Stationary:

@@ -103,6 +103,9 @@ public class Character : Component
                 agent.updatePosition = value;
                 if (value) agent.Warp(Transform.Position);
             }
+            // The footsteps are the player's own: frozen (a stun, a vent ride, death) they stop at
+            // once; the walk starts them again on its next step with the stick held.
+            else if (IsPlayer) SoundManager.Existing?.StopFootStep();
         }
     }
 
@@ -225,7 +228,11 @@ public class Character : Component
             gm.MyCharacter = this;
         }
         else if (role == Role.Hider) SetFace(false);
-        if (LookController != null) LookController.Enabled = player;
+        if (LookController != null)
+        {
+            LookController.Enabled = player;
+            if (player) LookController.ResetPitch();
+        }
         if (hand != null) hand.GameObject.SetActive(player);
         countKill = 0;
     }

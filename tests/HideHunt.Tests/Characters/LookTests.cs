@@ -1,6 +1,7 @@
 using System.Numerics;
 using HideHunt.Characters;
 using HideHunt.Engine.Core;
+using HideHunt.Engine.Input;
 
 namespace HideHunt.Tests.Characters;
 
@@ -55,7 +56,7 @@ public class LookTests : IDisposable
         var look = p.LookController;
         Frame(new LookTouch(1, new Vector2(600, 300), Vector2.Zero, LookTouchPhase.Began));
         Frame(new LookTouch(1, new Vector2(640, 300), new Vector2(40, 0), LookTouchPhase.Moved));
-        float expectedYaw = 40f * look.cameraSensitivity / 60f;
+        float expectedYaw = 40f * look.cameraSensitivity;
         Assert.Equal(expectedYaw, MathUtil.Angle(Quaternion.Identity, p.Transform.Rotation), 2);
         Assert.Equal(0f, look.CameraPitch);
         for (int i = 0; i < 30; i++) Frame(new LookTouch(1, new Vector2(640, 300), new Vector2(0, -400), LookTouchPhase.Moved));
@@ -78,5 +79,62 @@ public class LookTests : IDisposable
         var p = Player();
         Assert.False(bot.LookController.Enabled);
         Assert.True(p.LookController.Enabled);
+    }
+
+    /// <summary>The real mouse path: right button held, the pointer captured, motion in pixels.</summary>
+    private float Drag(ScriptedInputSource mouse, Character p, float pixels, float fps, float dx = 1f, float dy = 0f)
+    {
+        CharacterInput.Touches = EngineTouches.Instance;
+        var input = InputSystem.Of(_w.World);
+        input.Source = mouse;
+        var before = p.Transform.Rotation;
+        float pitchBefore = p.LookController.CameraPitch;
+        void Frame() { input.BeginFrame(_w.World); _w.World.Tick(1f / fps); }
+        mouse.SetMouseButton(1, true);
+        Frame();
+        // The same 300 px, cut into as many frames as the frame rate gives a quarter second.
+        int frames = Math.Max(1, (int)(fps / 4f));
+        for (int i = 0; i < frames; i++)
+        {
+            mouse.AddMotion(dx * pixels / frames, dy * pixels / frames);
+            Frame();
+        }
+        mouse.SetMouseButton(1, false);
+        Frame();
+        return dy != 0f ? p.LookController.CameraPitch - pitchBefore : MathUtil.Angle(before, p.Transform.Rotation);
+    }
+
+    [Fact]
+    public void The_same_mouse_drag_turns_the_view_by_the_same_angle_at_any_frame_rate()
+    {
+        var p = Player();
+        var mouse = new ScriptedInputSource(900, 600);
+        var turns = new[] { 30f, 60f, 144f, 240f }.Select(fps => Drag(mouse, p, 300f, fps)).ToArray();
+        foreach (var t in turns) Assert.Equal(300f * p.LookController.cameraSensitivity, t, 1);
+        // A new drag starts still: nothing of the last drag's motion is applied again.
+        Assert.Equal(0f, Drag(mouse, p, 0f, 60f), 3);
+        float pitch = Drag(mouse, p, 100f, 30f, 0f, 1f);
+        Assert.Equal(100f * p.LookController.cameraSensitivity, pitch, 1); // the mouse pulled down looks down
+    }
+
+    [Fact]
+    public void The_look_still_turns_after_the_window_is_narrowed()
+    {
+        var p = Player();
+        var mouse = new ScriptedInputSource(1280, 720);
+        Assert.True(Drag(mouse, p, 200f, 60f) > 30f);
+        // Narrowed to less than the old split: the look finger now rests at two thirds of 600 px,
+        // left of where a third of 1280 px was.
+        mouse.ScreenWidth = 600;
+        Assert.True(Drag(mouse, p, 200f, 60f) > 30f);
+        Assert.Equal(200f, p.LookController.SplitX);
+    }
+
+    [Fact]
+    public void A_paused_game_does_not_turn_the_view()
+    {
+        var p = Player();
+        _w.World.Time.TimeScale = 0f;
+        Assert.Equal(0f, Drag(new ScriptedInputSource(900, 600), p, 300f, 60f), 3);
     }
 }

@@ -176,21 +176,7 @@ public class GameManagerTests
         Assert.InRange(stayed / (double)draws, chance - 0.03, chance + 0.03);
     }
 
-    private static (TestGame g, LevelManager level) InPlay(GameMode mode, int seed = 1)
-    {
-        var g = new TestGame(seed);
-        var level = g.WaitForLevel(1);
-        if (g.Game.CurrentGameMode != mode)
-        {
-            // Level 1 is always seeking; re-seat the characters for the side under test.
-            g.Game.CurrentGameMode = mode;
-            level.StartLevel();
-        }
-        g.Game.StartCurrentLevel();
-        g.Seconds(5.3f);
-        Assert.Equal(GameState.IN_GAME, g.State);
-        return (g, level);
-    }
+    private static (TestGame g, LevelManager level) InPlay(GameMode mode, int seed = 1) => TestGame.InPlay(mode, seed);
 
     [Fact]
     public void The_end_waits_while_a_seeker_is_still_attacking()

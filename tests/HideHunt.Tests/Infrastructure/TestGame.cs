@@ -62,6 +62,23 @@ public sealed class TestGame : IDisposable
         return Level;
     }
 
+    /// <summary>A new game in the hunt of level 1, the player on the given side.</summary>
+    public static (TestGame g, LevelManager level) InPlay(GameMode mode, int seed = 1)
+    {
+        var g = new TestGame(seed);
+        var level = g.WaitForLevel(1);
+        if (g.Game.CurrentGameMode != mode)
+        {
+            // Level 1 is always seeking; re-seat the characters for the side under test.
+            g.Game.CurrentGameMode = mode;
+            level.StartLevel();
+        }
+        g.Game.StartCurrentLevel();
+        g.Seconds(5.3f);
+        Assert.Equal(GameState.IN_GAME, g.State);
+        return (g, level);
+    }
+
     public void Dispose()
     {
         World.Dispose();

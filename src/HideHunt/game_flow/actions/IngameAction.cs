@@ -23,8 +23,16 @@ public class IngameAction : FSMAction
             gameManager.UiController?.ActiveTutHand(true);
             gameManager.MyCharacter?.Hand?.animator?.SetTrigger(CharacterKeys.HandDeactive);
         }
-        // The first-person view takes over from the overview camera for the hunt.
+        // The first-person view takes over from the overview camera for the hunt. The end of a
+        // round put the eyes away and showed the body; a revived seeker comes back here without
+        // a renewal, so the eyes return and the body hides again (else only the sky would show).
         if (cam?.Cam != null) cam.Cam.Enabled = false;
+        var me = gameManager.MyCharacter;
+        if (me != null && me.IsAlive)
+        {
+            me.SetSkin();
+            gameManager.CharacterCamera?.SetActive(true);
+        }
         gameManager.UiController?.UiRemainTimeToPlay?.ActiveUI(true);
         gameManager.LoadBannerAds();
     }
