@@ -89,6 +89,10 @@ public class RemoteConfigTests
         using var g = GameWithRemote("{\"config_level_showRole\":\"1\"}");
         g.WaitForLevel(1);
         Assert.Equal(1, PelmoRemoteConfig.GetIntConfig(GameManager.CONFIG_LEVEL_SHOW_ROLE, 6));
+        // A level reads the threshold when it starts; the first one may have started before the
+        // value landed, so start one that surely sees it.
+        g.Game.LoadLevelScene(1);
+        Assert.True(g.RunUntil(() => g.Game.HasLevelManager && g.State == GameState.LOBBY), "the level did not load again");
         g.Game.StartCurrentLevel();
         Assert.Equal(GameState.CHOOSE_ROLE, g.State);
     }
