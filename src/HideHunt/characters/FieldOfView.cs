@@ -13,9 +13,14 @@ namespace HideHunt.Characters;
 /// </summary>
 public class FieldOfView
 {
-    /// <summary>Opacity at the seeker; it falls with the uv value towards the rim.</summary>
-    public const float NEAR_ALPHA = 0.72f;
-    public const float FAR_ALPHA = 0.06f;
+    /// <summary>
+    /// Opacity at the seeker and at the rim. It falls with the cube of the uv value: a seeker's own
+    /// eyes first see the floor more than two metres ahead, and a hider sees the cone at a grazing
+    /// angle from across the room, so the fan stays strong over most of its length and fades only
+    /// towards its edge.
+    /// </summary>
+    public const float NEAR_ALPHA = 0.82f;
+    public const float FAR_ALPHA = 0.3f;
 
     private readonly Character character;
     private readonly GameObject meshFilter;
@@ -23,7 +28,7 @@ public class FieldOfView
     private readonly Vector3[] vertices;
     private readonly Vector2[] uv;
     private readonly int[] triangles;
-    private Color tint = new(1f, 0.78f, 0.3f);
+    private Color tint = new(1f, 0.6f, 0.16f);
 
     public FieldOfView(FieldOfViewParameter parameter, Character character, GameObject meshFilter)
     {
@@ -150,10 +155,17 @@ public class FieldOfView
         {
             pos[i] = vertices[i];
             muv[i] = uv[i];
-            float a = NEAR_ALPHA + (FAR_ALPHA - NEAR_ALPHA) * MathF.Min(1f, uv[i].X);
+            float a = Opacity(uv[i].X);
             col[i] = Color32.From(new Color(tint.R, tint.G, tint.B, a));
         }
         mesh.MarkChanged();
+    }
+
+    /// <summary>Opacity of the cone at a point that far along its ray (0 at the seeker, 1 at full range).</summary>
+    public static float Opacity(float m)
+    {
+        m = MathF.Min(1f, MathF.Max(0f, m));
+        return NEAR_ALPHA + (FAR_ALPHA - NEAR_ALPHA) * m * m * m;
     }
 
     private static Material defaultMaterial;

@@ -20,15 +20,25 @@ public sealed class PurchaseSoakSetup : IGameSetup
         go.AddComponent<PurchaseSoak>();
     }
 
+    /// <summary>Printed once on stdout when the first purchase starts, so a test can kill in mid-purchase.</summary>
+    public const string BuyingLine = "purchase-soak: buying";
+
     private sealed class PurchaseSoak : Component
     {
+        private bool announced;
+
         protected override void Update()
         {
             var iap = GameManager.Instance?.iap;
             if (iap == null || !iap.IsInitialized) return;
             var sheet = iap.Store.Sheet;
             if (sheet != null && sheet.IsOpen) { sheet.Buy(); return; }
-            if (!iap.PurchaseInProgress) iap.PurchaseProduct(IdPack.ONE);
+            if (iap.PurchaseInProgress) return;
+            iap.PurchaseProduct(IdPack.ONE);
+            if (announced) return;
+            announced = true;
+            Console.Out.WriteLine(BuyingLine);
+            Console.Out.Flush();
         }
     }
 }

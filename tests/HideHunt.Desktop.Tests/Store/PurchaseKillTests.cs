@@ -32,7 +32,9 @@ public class PurchaseKillTests
             {
                 using (var game = new GameProcess(null, "--headless", "--scene", "purchase-soak", "--data-dir", dir))
                 {
-                    Thread.Sleep(random.Next(700, 1600));
+                    // Start-up takes its own time on a busy machine: the kill lands while purchases run.
+                    Assert.True(game.WaitForOutput(HideHunt.Scenes.PurchaseSoakSetup.BuyingLine, 60000), $"round {round}: the soak never started buying.\n{game.StdErr}");
+                    Thread.Sleep(random.Next(0, 900));
                     game.Kill();
                 }
                 var (gold, finished, pending) = Read(dir);

@@ -51,7 +51,9 @@ public sealed class CharacterShowcaseSetup : IGameSetup
         for (int i = 0; i < 4; i++)
         {
             var c = CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[i * 2 % CharacterTemplates.HiderColors.Length]);
-            Place(c, Role.Hider, new Vector3(-3.2f + i * 1.5f, 0, 1.2f + (i % 2) * 0.6f), FirstPerson ? 180f : (i - 1.5f) * -14f, names[i]);
+            // Through the seeker's eyes the hiders stand across the room, past the cone's reach.
+            var at = FirstPerson ? new Vector3(-4.5f + i * 2.2f, 0, 8.5f + (i % 2) * 0.8f) : new Vector3(-3.2f + i * 1.5f, 0, 1.2f + (i % 2) * 0.6f);
+            Place(c, Role.Hider, at, FirstPerson ? 180f : (i - 1.5f) * -14f, names[i]);
         }
         seeker.GameObject.AddComponent<ConeDriver>().seeker = seeker;
         if (!FirstPerson)
@@ -63,8 +65,8 @@ public sealed class CharacterShowcaseSetup : IGameSetup
         }
         else
         {
-            // Looking a little down, as a seeker does when it hunts, so the cone shows in front.
-            seeker.myCam.Transform.LocalRotation = MathUtil.FromEuler(18f, 0f, 0f);
+            // Looking level, as every round starts: the cone must read on the floor ahead all the same.
+            seeker.myCam.Transform.LocalRotation = Quaternion.Identity;
         }
     }
 

@@ -205,6 +205,7 @@ public static class CharacterTemplates
         cam.AddComponent<PlayerFieldOfView>().view = camera;
         // Above the overview camera, so the first-person view renders while the player's rig is on.
         camera.Depth = 10f;
+        cam.AddComponent<FirstPersonEye>().owner = ch;
         ch.hand = hands(cam);
         ch.hand.owner = ch;
         cam.SetActive(false);

@@ -43,13 +43,20 @@ public static class LevelSceneBuilder
         Floor(root, pal, fx, fz, fw, fd, file.MapSize, visuals);
         var walls = Child(root, "Walls");
         float nearEdge = fz - fd / 2;
-        for (int i = 0; i < file.Walls.Count; i++) Wall(walls, pal, file.Walls[i], i, IsNearOuterWall(file.Walls[i], nearEdge), visuals);
+        var cutaways = new List<(GameObject wall, LevelBox box)>(2);
+        for (int i = 0; i < file.Walls.Count; i++)
+        {
+            var wall = Wall(walls, pal, file.Walls[i], i, IsNearOuterWall(file.Walls[i], nearEdge), visuals);
+            if (wall != null) cutaways.Add((wall, file.Walls[i]));
+        }
         var props = Child(root, "Props");
         for (int i = 0; i < file.Props.Count; i++) Prop(props, pal, file.Props[i], i, visuals);
 
         var moving = MapProps(root, file.LevelProps, visuals);
         LastBatch = visuals ? StaticBatcher.Merge(root) : default;
         if (visuals) DressMoving(moving, pal, file.LevelProps);
+        // Built after the merge: the upper part of a cut wall comes and goes with the view.
+        for (int i = 0; i < cutaways.Count; i++) CutawayTop(cutaways[i].wall, pal, cutaways[i].box);
         LastSurface = NavigationWorld.Current.Build(WalkableArea(file), AgentRadius, NavCellSize);
         return root;
     }
@@ -119,7 +126,8 @@ public static class LevelSceneBuilder
 
     private static readonly Color Lawn = new(0.66f, 0.85f, 0.55f);
 
-    private static void Wall(GameObject parent, LevelPalette pal, LevelBox box, int index, bool cutaway, bool visuals)
+    /// <summary>Builds one wall; returns it when it is drawn cut down (its upper part is added later).</summary>
+    private static GameObject Wall(GameObject parent, LevelPalette pal, LevelBox box, int index, bool cutaway, bool visuals)
     {
         float w = box.Size[0], h = box.Size[1], d = box.Size[2];
         var go = Child(parent, "Wall " + index);
@@ -128,7 +136,7 @@ public static class LevelSceneBuilder
         var col = go.AddComponent<BoxCollider>();
         col.Size = new Vector3(w, h, d);
         col.IsObstacle = true;
-        if (!visuals) return;
+        if (!visuals) return null;
         float shown = cutaway ? MathF.Min(h, CutawayWallHeight) : h;
         float bottom = -h / 2;
         Part(go, PartMeshes.Box(new Vector3(w, shown, d)), new Vector3(0, bottom + shown / 2, 0), pal.Get(pal.Wall));
@@ -138,6 +146,25 @@ public static class LevelSceneBuilder
         Part(go, PartMeshes.Box(new Vector3(w + 0.1f, 0.08f, d + 0.1f)), new Vector3(0, bottom + shown - 0.02f, 0), pal.Get(pal.Trim));
         if (shown > 1.3f)
             Part(go, PartMeshes.Box(new Vector3(w + 0.06f, 0.06f, d + 0.06f)), new Vector3(0, bottom + 1.0f, 0), pal.Get(LevelPalette.Lighter(pal.Trim, 0.4f)));
+        return shown < h ? go : null;
+    }
+
+    /// <summary>
+    /// The rest of a cut wall, up to its full height with its cap and stripe: shown only while the
+    /// camera is below the wall tops (the player's eyes), so in first person the wall is whole and
+    /// the yard behind it never shows over it.
+    /// </summary>
+    private static void CutawayTop(GameObject wall, LevelPalette pal, LevelBox box)
+    {
+        float w = box.Size[0], h = box.Size[1], d = box.Size[2];
+        float shown = MathF.Min(h, CutawayWallHeight), bottom = -h / 2;
+        var top = Child(wall, "UpperWall");
+        Part(top, PartMeshes.Box(new Vector3(w, h - shown, d)), new Vector3(0, bottom + shown + (h - shown) / 2, 0), pal.Get(pal.Wall));
+        Part(top, PartMeshes.Box(new Vector3(w + 0.1f, 0.08f, d + 0.1f)), new Vector3(0, bottom + h - 0.02f, 0), pal.Get(pal.Trim));
+        Part(top, PartMeshes.Box(new Vector3(w + 0.06f, 0.06f, d + 0.06f)), new Vector3(0, bottom + 1.0f, 0), pal.Get(LevelPalette.Lighter(pal.Trim, 0.4f)));
+        var cut = wall.AddComponent<CutawayWall>();
+        cut.upper = top;
+        cut.topHeight = h;
     }
 
     private static void Prop(GameObject parent, LevelPalette pal, LevelProp prop, int index, bool visuals)
