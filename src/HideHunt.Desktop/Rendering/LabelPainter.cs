@@ -38,6 +38,12 @@ internal sealed unsafe class LabelPainter : IDisposable
         // The frame lists labels far first; they are placed nearest first so the nearer of two
         // overlapping names is the one that shows. Placed labels do not overlap, so order is free.
         _space.Clear();
+        // The interface's banners are taken first: a name never covers one.
+        for (int i = 0; i < f.LabelKeepOutCount; i++)
+        {
+            var r = f.LabelKeepOut[i];
+            _space.KeepOut(new Vector2(r.X, r.Y), new Vector2(r.Z, r.W));
+        }
         for (int i = f.LabelCount - 1; i >= 0; i--)
         {
             ref var item = ref f.Labels[i];

@@ -52,6 +52,10 @@ public sealed class RenderFrame
     public int TranslucentCount;
     public LabelItem[] Labels = new LabelItem[32];
     public int LabelCount;
+    public const int MaxLabelKeepOut = 16;
+    /// <summary>Banners of the interface (min x, min y, max x, max y in pixels) that names give way to.</summary>
+    public readonly Vector4[] LabelKeepOut = new Vector4[MaxLabelKeepOut];
+    public int LabelKeepOutCount;
     public BillboardItem[] Billboards = new BillboardItem[32];
     public int BillboardCount;
 

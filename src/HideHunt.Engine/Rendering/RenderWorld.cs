@@ -104,10 +104,25 @@ public sealed class RenderWorld : IEngineSystem
     }
 
     /// <summary>Gathers this frame's drawing for a screen of the given size.</summary>
+    private readonly Vector4[] _labelKeepOut = new Vector4[RenderFrame.MaxLabelKeepOut];
+    private int _labelKeepOutCount;
+
+    /// <summary>Screen rectangles (banners of the interface) that names give way to; the UI sets them each layout.</summary>
+    public void ClearLabelKeepOut() => _labelKeepOutCount = 0;
+
+    public void AddLabelKeepOut(Vector2 min, Vector2 max)
+    {
+        if (_labelKeepOutCount < _labelKeepOut.Length) _labelKeepOut[_labelKeepOutCount++] = new Vector4(min.X, min.Y, max.X, max.Y);
+    }
+
+    public int LabelKeepOutCount => _labelKeepOutCount;
+
     public RenderFrame Collect(int width, int height)
     {
         var f = Frame;
         f.Clear();
+        Array.Copy(_labelKeepOut, f.LabelKeepOut, _labelKeepOutCount);
+        f.LabelKeepOutCount = _labelKeepOutCount;
         f.Width = width;
         f.Height = height;
         f.Lighting = Lighting;

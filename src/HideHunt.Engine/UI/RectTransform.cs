@@ -36,6 +36,15 @@ public sealed class RectTransform : Component
     internal UiRect Clip = UiRect.Infinite;
     internal long LayoutStamp;
 
+    /// <summary>
+    /// Covers everything behind it while shown (a screen over a full-window backdrop): Enter
+    /// presses only a default button inside it, never one of a screen underneath.
+    /// </summary>
+    public bool Modal { get; set; }
+
+    /// <summary>A banner: the world's floating names give way to it rather than be drawn under it.</summary>
+    public bool KeepsLabelsOff { get; set; }
+
     public Vector2 anchorMin { get => _anchorMin; set => _anchorMin = value; }
     public Vector2 anchorMax { get => _anchorMax; set => _anchorMax = value; }
     public Vector2 pivot { get => _pivot; set => _pivot = value; }

@@ -1,3 +1,4 @@
+using HideHunt.Engine.Rendering;
 using System.Numerics;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Input;
@@ -125,6 +126,23 @@ public sealed partial class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSi
             ApplyNode(root, alpha, inter, blocks, UiRect.Infinite);
             LayoutChildren(root, k, updateLooks);
         }
+        PublishLabelKeepOut();
+    }
+
+    private readonly List<RectTransform> _keepLabelsOff = new(16);
+    private RenderWorld _renderWorld;
+
+    // The banners laid out this frame, handed to the renderer so the names give way to them.
+    private void PublishLabelKeepOut()
+    {
+        var rw = _renderWorld ??= RenderWorld.Of(_world);
+        rw.ClearLabelKeepOut();
+        for (int i = 0; i < _keepLabelsOff.Count; i++)
+        {
+            var r = _keepLabelsOff[i].ScreenRect;
+            rw.AddLabelKeepOut(new Vector2(r.X, r.Y), new Vector2(r.Right, r.Bottom));
+        }
+        _keepLabelsOff.Clear();
     }
 
     private void ApplyNode(RectTransform rt, float alpha, bool interactable, bool blocks, UiRect clip)
@@ -134,6 +152,7 @@ public sealed partial class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSi
         rt.Blocks = blocks;
         rt.Clip = clip;
         rt.LayoutStamp = _stamp;
+        if (rt.KeepsLabelsOff && alpha > 0.01f) _keepLabelsOff.Add(rt);
     }
 
     private void LayoutChildren(RectTransform parent, float k, bool updateLooks)
@@ -375,21 +394,26 @@ public sealed partial class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSi
         field.EndEditCore();
     }
 
-    /// <summary>The topmost visible, usable default button (what Enter presses).</summary>
+    /// <summary>
+    /// The usable default button of the screen in front (what Enter presses). The search runs from
+    /// the front back and stops at the first visible modal node: a screen that covers what is
+    /// behind it answers Enter alone, with its own default or with nothing.
+    /// </summary>
     public Button FindDefaultButton()
     {
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             var c = _canvases[i];
             if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            var b = DefaultIn(c.RectTransform);
-            if (b != null) return b;
+            var b = DefaultIn(c.RectTransform, out bool covered);
+            if (b != null || covered) return b;
         }
         return null;
     }
 
-    private Button DefaultIn(RectTransform rt)
+    private Button DefaultIn(RectTransform rt, out bool covered)
     {
+        covered = false;
         if (rt.LayoutStamp != _stamp || rt.GroupAlpha <= 0.01f) return null;
         var tr = rt.Transform;
         for (int i = tr.ChildCount - 1; i >= 0; i--)
@@ -398,10 +422,12 @@ public sealed partial class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSi
             if (!go.ActiveInHierarchy) continue;
             var child = go.GetComponent<RectTransform>();
             if (child == null) continue;
-            var b = DefaultIn(child);
-            if (b != null) return b;
+            var b = DefaultIn(child, out covered);
+            if (b != null || covered) return b;
         }
-        return rt.Selectable is Button btn && btn.IsDefault && btn.IsActiveAndEnabled && btn.interactable && rt.GroupInteractable ? btn : null;
+        if (rt.Selectable is Button btn && btn.IsDefault && btn.IsActiveAndEnabled && btn.interactable && rt.GroupInteractable) return btn;
+        covered = rt.Modal;
+        return null;
     }
 
     // ---------------------------------------------------------------- painting

@@ -296,6 +296,8 @@ public class Character : Component
     public void Die(Character killer)
     {
         if (!CanDie) return;
+        // The name goes with the body: a caught character's name never hangs over its corpse.
+        ActiveName(false);
         if (characterController != null) characterController.Enabled = false;
         if (IsPlayer) SoundManager.Existing?.StopFootStep();
         if (IsPlayer && hand != null) hand.GameObject.SetActive(false);

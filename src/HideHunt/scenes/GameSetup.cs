@@ -108,6 +108,8 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         gm.characterTemplates = CharacterTemplates.All();
         gm.collectibleTemplates = HideHunt.Collectibles.Models.CollectibleTemplates.All();
         gm.txtMultiKill = UiLabel.Create("TxtMultiKill", ui.Transform, false);
+        // The kill banner: names give way to it.
+        gm.txtMultiKill.GetComponent<HideHunt.Engine.UI.RectTransform>().KeepsLabelsOff = true;
         gm.txtNoInternet = UiLabel.Create("TxtNoInternet", ui.Transform, false);
         // The ball popup writes its "No Video!" here: below its card, clear of its ribbon and title.
         gm.txtNoInternet.GetComponent<HideHunt.Engine.UI.RectTransform>()

@@ -24,6 +24,9 @@ public static class ScreenKit
     {
         var img = UiBuilder.Panel(parent, name, Dim, 0f, false, false);
         img.RectTransform.Fill();
+        // A screen over a backdrop is in front of everything: Enter is its alone.
+        var screen = parent.GetComponent<RectTransform>();
+        if (screen != null) screen.Modal = true;
         var b = img.AddComponent<Button>();
         b.targetGraphic = img;
         b.PressedScale = 1f;

@@ -88,6 +88,7 @@ public static class ScreensBuilder
         var panel = UiBuilder.Panel(s, "TimePanel", UiPalette.PanelDeep, 26f);
         panel.raycastTarget = false;
         panel.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -96f), new Vector2(420f, 70f), UiBuilder.TopCenter);
+        panel.RectTransform.KeepsLabelsOff = true;
         s.imgTimeRunner = UiBuilder.Bar(panel, "imgTimeRunner", UiPalette.Orange, 20f);
         s.imgTimeRunner.Transform.Parent.GameObject.GetComponent<RectTransform>().Fill(8f);
         var clock = UiBuilder.Icon(panel, "Clock", UiIcon.Clock, UiPalette.TextLight);
@@ -140,6 +141,7 @@ public static class ScreensBuilder
         var panel = UiBuilder.Panel(s, "Row", new Color(0f, 0f, 0f, 0.35f), 30f, false, false);
         panel.raycastTarget = false;
         panel.RectTransform.Place(UiBuilder.TopLeft, new Vector2(20f, -100f), new Vector2(8f + 6 * 52f, 62f));
+        panel.RectTransform.KeepsLabelsOff = true;
         var row = UiBuilder.Node(panel, "Items");
         row.Fill(4f);
         s.row = row;
@@ -199,6 +201,7 @@ public static class ScreensBuilder
         bar.raycastTarget = false;
         bar.RectTransform.Stretch(new Vector2(0f, 1f), Vector2.One);
         bar.RectTransform.offsetMin = new Vector2(0f, -84f);
+        bar.RectTransform.KeepsLabelsOff = true;
         s.btnSetting = UiBuilder.IconButton(bar, "btnSetting", UiIcon.Gear, UiPalette.Blue, 68f);
         s.btnSetting.RectTransform.Place(UiBuilder.MiddleLeft, new Vector2(18f, 0f), new Vector2(68f, 68f));
         var pill = UiBuilder.Panel(bar, "CoinPill", new Color(0f, 0f, 0f, 0.4f), 30f, false, false);
@@ -441,13 +444,14 @@ public static class ScreensBuilder
         s.imgSkipLevelBg.RectTransform.Fill(2f);
         s.btnSkipLevel = UiBuilder.IconButton(clockBack, "btnSkipLevel", UiIcon.VideoCamera, UiPalette.Orange, 150f);
         s.btnSkipLevel.RectTransform.Place(UiBuilder.Center, Vector2.Zero, new Vector2(150f, 150f), UiBuilder.Center);
-        s.btnSkipLevel.IsDefault = true;
         var reviveWord = ScreenKit.Headline(s.btnSkipLevel, "Word", "REVIVE", 28f, UiPalette.TextLight);
         reviveWord.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(0f, 10f), new Vector2(140f, 36f), UiBuilder.BottomCenter);
         s.txtReviveTime = ScreenKit.Headline(card, "txtReviveTime", "10", 34f, UiPalette.Red);
         s.txtReviveTime.RectTransform.Place(UiBuilder.Center, new Vector2(130f, 90f), new Vector2(70f, 50f), UiBuilder.Center);
         s.btnRetry = UiBuilder.Button(card, "btnRetry", "RETRY", UiPalette.Blue, UiIcon.ArrowLeft, 36f);
         s.btnRetry.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(0f, 30f), new Vector2(280f, 86f), UiBuilder.BottomCenter);
+        // Enter retries: the revive (an advert) is a choice made with the pointer.
+        s.btnRetry.IsDefault = true;
         s.Wire();
         return s;
     }

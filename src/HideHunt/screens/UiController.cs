@@ -100,9 +100,14 @@ public class UiController : Component
         if (ControlsCard != null && ControlsCard.IsShow) ControlsCard.Toggle();
     }
 
-    /// <summary>Closes the topmost popup; with none open, opens the settings panel.</summary>
+    /// <summary>
+    /// Closes what is in front: an advert (once it may be closed), else the topmost popup. With
+    /// nothing open it opens the settings panel, but never behind a screen that is in front.
+    /// </summary>
     public void OnEscape()
     {
+        var ad = HideHunt.Services.Ads.AdOverlay.Instance;
+        if (ad != null && !ad.IsDestroyed && ad.IsOpen) { ad.OnEscape(); return; }
         // The store's sheet is in front of every screen and answers Escape itself (as Cancel).
         if (HideHunt.Services.Store.PurchaseSheet.AnyOpen) return;
         var dialog = PopupDialogCanvas.Instance;
@@ -112,6 +117,24 @@ public class UiController : Component
         if (ShopIap is ShopIAP shop && shop.IsShow) { shop.OnBackPressed(); return; }
         var state = GameManager.Instance?.GameStateController?.CurrentGameState;
         if (state == GameState.END_GAME || state == GameState.CHOOSE_ROLE) return;
+        if (AnyScreenInFront()) return;
         UiSetting?.Open();
+    }
+
+    // Screens Escape does not close, and over which the settings panel must not open.
+    private bool AnyScreenInFront()
+    {
+        if (UiLose != null && UiLose.IsShow) return true;
+        if (UiWin != null && UiWin.IsShow) return true;
+        if (PopupChooseRole != null && PopupChooseRole.IsShow) return true;
+        if (PopupRewardEndGame != null && PopupRewardEndGame.IsShow) return true;
+        if (PopupChestKey != null && PopupChestKey.IsShow) return true;
+        if (LuckeyWheel != null && LuckeyWheel.IsShow) return true;
+        if (Loading != null && Loading.ActiveInHierarchy) return true;
+        var waiting = WaitingCanvas.Existing;
+        if (waiting != null && !waiting.IsDestroyed && waiting.isShow) return true;
+        // The rating asks for a star before it closes; Escape leaves it be.
+        var rate = PopupRateGame.Existing;
+        return rate != null && !rate.IsDestroyed && rate.isShow;
     }
 }

@@ -29,4 +29,16 @@ public class LabelSpaceTests
         Assert.Equal(2, space.Count);
         Assert.False(space.TryPlace(new Vector2(10, 0), new Vector2(20, 10), givesWay: true)); // the first two are still known
     }
+
+    [Fact]
+    public void Nothing_is_drawn_over_a_banner_of_the_interface_until_the_next_frame_drops_it()
+    {
+        var space = new LabelSpace();
+        space.KeepOut(new Vector2(20, 100), new Vector2(340, 162));                                   // the kill counter
+        Assert.False(space.TryPlace(new Vector2(300, 150), new Vector2(380, 170), givesWay: true));   // a name over its corner
+        Assert.False(space.TryPlace(new Vector2(100, 120), new Vector2(110, 140), givesWay: false));  // a mark too
+        Assert.True(space.TryPlace(new Vector2(300, 163), new Vector2(380, 180), givesWay: true));    // just below it
+        space.Clear();
+        Assert.True(space.TryPlace(new Vector2(300, 150), new Vector2(380, 170), givesWay: true));
+    }
 }

@@ -60,5 +60,37 @@ public sealed class NameLabelSightTests : IDisposable
         Assert.False(hider.txtName.GetComponent<NameLabelSight>().Enabled);
     }
 
+    [Theory]
+    [InlineData(true)]   // a low box in front hides the feet, not the name or the head
+    [InlineData(false)]  // the same box off to the side
+    public void A_name_shows_only_while_every_part_of_its_body_is_in_sight(bool boxInFront)
+    {
+        _w.World.Host.HasWindow = true;
+        var hider = _w.Hider(new Vector3(0, 0, 6));
+        hider.SetName("Pip");
+        hider.ActiveName(true);
+        Eye(new Vector3(0, 1.6f, -4), new Vector3(0, 1f, 6));
+        _w.Box(new Vector3(boxInFront ? 0f : 4f, 0.25f, 5f), new Vector3(2, 0.5f, 0.4f));
+        _w.Seconds(0.1f);
+        Assert.Equal(boxInFront, hider.txtName.Occluded);
+    }
+
+    [Fact]
+    public void A_caught_characters_name_goes_with_it()
+    {
+        _w.World.Host.HasWindow = true;
+        var hider = _w.Hider(new Vector3(0, 0, 2));
+        var seeker = _w.Seeker(new Vector3(4, 0, 2)); // beside it, out of the line of sight
+        hider.SetName("Pip");
+        hider.ActiveName(true);
+        Eye(new Vector3(0, 1.6f, -4), new Vector3(0, 1f, 2));
+        _w.Seconds(0.1f);
+        Assert.Equal(1, LabelsCollected());
+        seeker.Kill(hider);
+        Assert.False(hider.txtName.GameObject.ActiveSelf);
+        _w.Seconds(0.5f);
+        Assert.Equal(0, LabelsCollected());
+    }
+
     private int LabelsCollected() => RenderWorld.Of(_w.World).Collect(1280, 720).LabelCount;
 }

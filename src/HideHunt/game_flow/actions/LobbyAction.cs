@@ -20,6 +20,9 @@ public class LobbyAction : FSMAction
     public override void OnEnter()
     {
         SoundManager.Instance?.PlayMusic(EnumBgMusic.LOBBY);
+        // The last round's row of hiders belongs to that round; the next head start sets it up again.
+        var counter = gameManager.UiController?.UiKillCounter;
+        if (counter != null && counter.IsShow) counter.Show(false, true);
         var level = gameManager.HasLevelManager ? gameManager.CurrentLevelManager : null;
         var cam = gameManager.MainCamera;
         if (cam != null && level != null) cam.SetupCameraInLobby(level, SetupDoneCam);

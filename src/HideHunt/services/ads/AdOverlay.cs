@@ -27,6 +27,9 @@ public class AdOverlay : Component
     private int shownSeconds = -1;
     private int advertIndex;
 
+    /// <summary>The advert overlay of the run (made with the local advert network), or null.</summary>
+    public static AdOverlay Instance { get; private set; }
+
     public bool AutoClose { get; set; }
     public bool IsOpen => unit != null;
     public AdKind? OpenKind => unit?.Kind;
@@ -98,6 +101,15 @@ public class AdOverlay : Component
         _rewardedSeconds = rewarded;
     }
 
+    /// <summary>
+    /// Escape while an advert shows: it closes the advert once it may be closed (the close button
+    /// is showing) and otherwise does nothing; it never reaches a screen behind the advert.
+    /// </summary>
+    public void OnEscape()
+    {
+        if (unit != null && Watched) Close();
+    }
+
     /// <summary>The close button: only once the countdown has ended.</summary>
     public void Close()
     {
@@ -132,6 +144,9 @@ public class AdOverlay : Component
     {
         var canvas = UiBuilder.Canvas("AdOverlay", 3000);
         var o = canvas.AddComponent<AdOverlay>();
+        Instance = o;
+        // In front of every screen while it shows: Enter is the advert's alone.
+        canvas.RectTransform.Modal = true;
         var back = UiBuilder.Panel(canvas, "Backdrop", new Color(0.05f, 0.06f, 0.12f, 0.86f), 0f, false, false);
         back.RectTransform.Fill();
         o.card = UiBuilder.Panel(canvas, "Card", UiPalette.Panel, 36f);

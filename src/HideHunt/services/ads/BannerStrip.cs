@@ -35,6 +35,7 @@ public class BannerStrip : Component
         var strip = UiBuilder.Panel(canvas, "Strip", UiPalette.PanelDeep, 0f, false, true);
         strip.RectTransform.Stretch(Vector2.Zero, new Vector2(1f, 0f));
         strip.RectTransform.offsetMax = new Vector2(0f, Height);
+        strip.RectTransform.KeepsLabelsOff = true;
         b.imgIcon = UiBuilder.Panel(strip, "Icon", UiPalette.Green, 12f, false, false);
         b.imgIcon.RectTransform.Place(UiBuilder.MiddleLeft, new Vector2(12f, 0f), new Vector2(48f, 48f));
         b.icon = UiBuilder.Icon(b.imgIcon, "Glyph", UiIcon.Star, UiPalette.TextLight);
