@@ -283,6 +283,17 @@ public sealed class Autopilot : Component
         }
         if (!_hasGoal) { StopDriving(); return; }
 
+        // A hider with a stealth box stands still under it while it has charge, as a person would;
+        // once it runs dry it walks on until the box is ready again.
+        if (!seeker && HideHunt.Collectibles.StealthResourseProcessor.Of(me) is { IsUnequipped: false } box
+            && (box.IsInStealthMode || box.CanEnterStealthMode()))
+        {
+            _input.SetKey(KeyCode.W, false);
+            _input.SetMouseButton(1, false);
+            _hiddenSeconds += World.Time.DeltaTime;
+            return;
+        }
+
         // Unstick: when we made no progress for a while, choose a new goal.
         if (now >= _stuckCheckAt)
         {
@@ -373,6 +384,10 @@ public sealed class Autopilot : Component
     private const float SkillAimDegrees = 7f;
     private const float SkillPauseSeconds = 4f;
     private float _nextSkillAt;
+    private float _hiddenSeconds;
+
+    /// <summary>Seconds the pilot stood still under a stealth box.</summary>
+    public float HiddenSeconds => _hiddenSeconds;
 
     private int _lookWaitFrames;
     private int _lookRetry;
