@@ -35,6 +35,8 @@ public static class DesktopHost
         // Multisampling is fixed when the window opens. "auto" opens without it, asks the driver what it
         // is, and reopens with 4x only on a GPU: 4x is cheap there but halves a software rasterizer's rate.
         bool msaa = aa == AntialiasingMode.Msaa4x;
+        // Before the window exists: a window destroyed from outside must end the game, not the process.
+        X11Errors.Install();
         OpenWindow(dataDir, width, height, msaa, vsync, display);
         string rendererName = RaylibWindowControl.ReadRenderer();
         if (aa == AntialiasingMode.Auto && rendererName.Length > 0 && !RaylibWindowControl.IsSoftwareRenderer(rendererName))
@@ -45,6 +47,7 @@ public static class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.FpsCap is int cap and > 0 ? cap : 0);
+        Stamp("window open");
         var window = new RaylibWindowControl(msaa, vsync);
         Log.Info($"window: {window.Renderer}, antialiasing {(msaa ? "4x" : "off")} ({PlayerAntialiasingName(aa)})");
 
@@ -64,7 +67,9 @@ public static class DesktopHost
             renderer = new RaylibRenderer();
             RaylibUiInstaller.Install(world);
             HideHunt.Engine.UI.UiSystem.Of(world).Projector = new MainCameraProjector(world);
+            Stamp("renderer and audio ready");
             setup.Build(world, options);
+            Stamp("game built");
             exitCode = Loop(world, renderer, options);
         }
         finally
@@ -73,6 +78,14 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>HH_PROF: seconds since the process started at each step of the start-up.</summary>
+    internal static void Stamp(string what)
+    {
+        if (!Prof) return;
+        double s = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Console.Out.WriteLine(FormattableString.Invariant($"PROF start {s:0.000} s {what}"));
     }
 
     private static void OpenWindow(string dataDir, int width, int height, bool msaa, bool vsync, string display)
@@ -106,11 +119,19 @@ public static class DesktopHost
         bool raylibCopy = false;
         var keys = InputSystem.Of(world);
         var loopClock = Stopwatch.StartNew();
+        world.Host.Interactive += s => Console.Out.WriteLine(FormattableString.Invariant($"interactive startupSeconds={s:0.000}"));
+        using var sampler = Environment.GetEnvironmentVariable("HH_PROF") == "alloc" ? new AllocationSampler() : null;
 
-        while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested && (options.Frames == null || stats.Frames < options.Frames))
+        var focus = new WindowFocusWatch();
+        // A window closed by its button or destroyed from outside both end here, like a quit from the game.
+        while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost && !world.Host.QuitRequested && (options.Frames == null || stats.Frames < options.Frames))
         {
+            if (world.Host.RestartFrameStats) { world.Host.RestartFrameStats = false; stats.Restart(); }
+            if (sampler != null) sampler.Counting = true;
+            focus.Poll(world);
             stats.BeginFrame();
             long t0 = Stopwatch.GetTimestamp();
+            long a0 = Prof ? GC.GetAllocatedBytesForCurrentThread() : 0;
             long gl0 = GlClock.Ticks;
             world.Host.ScreenWidth = Raylib.GetScreenWidth();
             world.Host.ScreenHeight = Raylib.GetScreenHeight();
@@ -122,8 +143,10 @@ public static class DesktopHost
             if (keys.GetActionDownRaw(InputAction.DebugView)) debugView = !debugView;
             if (keys.GetActionDownRaw(InputAction.Screenshot)) pendingScreenshot = ScreenshotPath(world.Host.DataDir);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) raylibCopy = true;
+            long aIn = Prof ? GC.GetAllocatedBytesForCurrentThread() : 0;
             world.RunFrame(Raylib.GetFrameTime());
             long t1 = Stopwatch.GetTimestamp();
+            long a1 = Prof ? GC.GetAllocatedBytesForCurrentThread() : 0;
 
             long g = GlClock.Enter();
             Raylib.BeginDrawing();
@@ -131,10 +154,12 @@ public static class DesktopHost
             int w = world.Host.ScreenWidth, h = world.Host.ScreenHeight;
             var frame = render.Collect(w, h);
             long t2 = Stopwatch.GetTimestamp();
+            long a2 = Prof ? GC.GetAllocatedBytesForCurrentThread() : 0;
             renderer.DebugDraw = debugView ? drawDebug : null;
             renderer.Render(frame);
             long t3 = Stopwatch.GetTimestamp();
             long gl3 = GlClock.Ticks;
+            long a3 = Prof ? GC.GetAllocatedBytesForCurrentThread() : 0;
             var overlays = world.Host.Overlays;
             for (int i = 0; i < overlays.Count; i++) overlays[i].DrawOverlay(w, h);
             long t4 = Stopwatch.GetTimestamp();
@@ -147,11 +172,21 @@ public static class DesktopHost
             {
                 _pr += Ms(t1 - t0); _pc += Ms(t2 - t1); _pd += Ms(t3 - t2); _pdGl += GlClock.ToMs(gl3 - gl0);
                 _po += Ms(t4 - t3); _poGl += GlClock.ToMs(gl4 - gl3); _pf += Ms(t5 - t4);
+                long a4 = GC.GetAllocatedBytesForCurrentThread();
+                bool hunt = HideHunt.GameFlow.GameManager.Instance?.GameStateController?.CurrentGameState == HideHunt.GameFlow.GameState.IN_GAME;
+                _huntRun = hunt ? _huntRun + 1 : 0;
+                if (_huntRun > 60)
+                {
+                    _hf++;
+                    _ai += aIn - a0; _ar += a1 - aIn; _ac += a2 - a1; _ad += a3 - a2; _ao += a4 - a3;
+                }
             }
             stats.EndWork(Ms(t5 - t0), GlClock.ToMs(GlClock.Ticks - gl0));
 
             bool last = options.Frames != null && stats.Frames + 1 >= options.Frames;
-            if (last && options.Screenshot != null) SaveScreenshot(Path.GetFullPath(options.Screenshot));
+            // The asked-for screenshot is the run's result: without it the run has failed.
+            if (last && options.Screenshot != null && !SaveScreenshot(Path.GetFullPath(options.Screenshot)))
+                world.Host.FailExit(HostHooks.ExitOutputFailed);
             bool captured = pendingScreenshot != null;
             if (captured) { SaveScreenshot(pendingScreenshot); pendingScreenshot = null; }
             long t6 = Stopwatch.GetTimestamp();
@@ -160,6 +195,7 @@ public static class DesktopHost
             if (captured || raylibCopy) RaylibCaptureFolder.RemoveRaylibCopies(RaylibCaptureFolder.Folder(world.Host.DataDir));
             raylibCopy = false;
             world.EndFrame();
+            if (stats.Frames < 3) Stamp("frame " + stats.Frames + " shown");
             stats.EndFrame();
         }
         stats.Stop();
@@ -170,7 +206,10 @@ public static class DesktopHost
             double nf = stats.Frames;
             Console.Out.WriteLine(FormattableString.Invariant(
                 $"PROF ms/frame run={_pr / nf:0.000} collect={_pc / nf:0.000} render={_pd / nf:0.000} (gl {_pdGl / nf:0.000}) overlays={_po / nf:0.000} (gl {_poGl / nf:0.000}) flush={_pf / nf:0.000} swap={_ps / nf:0.000}"));
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"PROF hunt B/frame ({_hf} frames) input={_ai / (double)Math.Max(1, _hf):0.0} run={_ar / (double)Math.Max(1, _hf):0.0} collect={_ac / (double)Math.Max(1, _hf):0.0} render={_ad / (double)Math.Max(1, _hf):0.0} overlays={_ao / (double)Math.Max(1, _hf):0.0}"));
         }
+        sampler?.Print(Console.Out);
         Console.Out.WriteLine(stats.Summary());
         Console.Out.Flush();
         return world.Host.ExitCode;
@@ -185,8 +224,9 @@ public static class DesktopHost
         else world.Host.Window.SetFullscreen(on);
     }
 
-    private static readonly bool Prof = Environment.GetEnvironmentVariable("HH_PROF") == "1";
+    private static readonly bool Prof = Environment.GetEnvironmentVariable("HH_PROF") is "1" or "start";
     private static double _pr, _pc, _pd, _pdGl, _po, _poGl, _pf, _ps;
+    private static long _ai, _ar, _ac, _ad, _ao, _hf, _huntRun;
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
@@ -194,7 +234,7 @@ public static class DesktopHost
         Path.Combine(dataDir ?? ".", "screenshots", $"hidehunt-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
     /// <summary>Reads the frame back and writes it as PNG at the full path (raylib's own screenshot drops folders).</summary>
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         try
         {
@@ -205,10 +245,12 @@ public static class DesktopHost
             Raylib.UnloadImage(image);
             if (ok) Log.Info($"screenshot saved: {path}");
             else Log.Error($"screenshot could not be written: {path}");
+            return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"screenshot could not be written: {path}: {e.Message}");
+            return false;
         }
     }
 

@@ -22,8 +22,9 @@ internal sealed class FrameStats
     private long _allocFrames;
     private TimeSpan _cpuStart, _cpuEnd;
     private long _cpuFrames;
-    private readonly long _started = Stopwatch.GetTimestamp();
+    private long _started = Stopwatch.GetTimestamp();
     private long _ended;
+    private long _baseFrames;
 
     public FrameStats(int capacity, long warmupFrames)
     {
@@ -38,7 +39,7 @@ internal sealed class FrameStats
     /// <summary>Call at the top of a frame.</summary>
     public void BeginFrame()
     {
-        if (Frames != _warmup) return;
+        if (Frames != _warmup || _restarted) return;
         _cpuStart = Environment.CpuUsage.TotalTime;
         _allocStart = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -51,8 +52,26 @@ internal sealed class FrameStats
         _cpuMs[i] = (float)ms;
         _glMs[i] = (float)glMs;
         _outsideGlMs[i] = (float)(ms - glMs);
-        if (_allocStart >= 0) { _allocEnd = GC.GetAllocatedBytesForCurrentThread(); _allocFrames = Frames + 1 - _warmup; }
+        if (_allocStart >= 0) { _allocEnd = GC.GetAllocatedBytesForCurrentThread(); _allocFrames = Frames + 1 - (_restarted ? _baseFrames : _warmup); }
     }
+
+    /// <summary>
+    /// Starts the figures again from the next frame (a bench that measures only what follows its warm-up
+    /// round). The warm-up is over by then, so allocation and CPU count from here.
+    /// </summary>
+    public void Restart()
+    {
+        _samples = 0;
+        _baseFrames = Frames;
+        _started = Stopwatch.GetTimestamp();
+        _cpuStart = Environment.CpuUsage.TotalTime;
+        _allocStart = GC.GetAllocatedBytesForCurrentThread();
+        _allocEnd = _allocStart;
+        _allocFrames = 0;
+        _restarted = true;
+    }
+
+    private bool _restarted;
 
     /// <summary>Call at the end of a frame, after the swap.</summary>
     public void EndFrame() => Frames++;
@@ -61,7 +80,7 @@ internal sealed class FrameStats
     {
         _ended = Stopwatch.GetTimestamp();
         _cpuEnd = Environment.CpuUsage.TotalTime;
-        _cpuFrames = Math.Max(0, Frames - _warmup);
+        _cpuFrames = Math.Max(0, Frames - (_restarted ? _baseFrames : _warmup));
     }
 
     /// <summary>CPU milliseconds of every thread of the process per frame after the warm-up (0 before <see cref="Stop"/>).</summary>
@@ -78,7 +97,7 @@ internal sealed class FrameStats
         var outside = Sorted(_outsideGlMs, n);
         var ci = CultureInfo.InvariantCulture;
         return string.Format(ci, "frames={0} wallSeconds={1:0.000} fps={2:0.0} cpuMsP50={3:0.000} cpuMsP99={4:0.000} glMsP50={5:0.000} outsideGlMsP50={6:0.000} outsideGlMsP99={7:0.000} processCpuMsPerFrame={9:0.00} allocBytesPerFrame={8:0.0}",
-            Frames, wall, wall > 0 ? Frames / wall : 0, Percentile(cpu, 50), Percentile(cpu, 99), Percentile(gl, 50),
+            Frames - _baseFrames, wall, wall > 0 ? (Frames - _baseFrames) / wall : 0, Percentile(cpu, 50), Percentile(cpu, 99), Percentile(gl, 50),
             Percentile(outside, 50), Percentile(outside, 99), AllocBytesPerFrame, ProcessCpuMsPerFrame);
     }
 

@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        DesktopHost.Stamp("main");
         var options = CommandLine.Parse(args, out string error);
         if (options != null && options.Help)
         {
@@ -23,6 +24,11 @@ public static class Program
         {
             options = null;
             error = sceneError;
+        }
+        if (options != null && HideHunt.Util.ContentFolder.Error(options.ContentDir) is { } contentError)
+        {
+            options = null;
+            error = contentError;
         }
         if (options == null)
         {
@@ -57,6 +63,7 @@ public static class Program
         }
         try
         {
+            using var probe = Environment.GetEnvironmentVariable("HH_PROF") == "probe" ? AllocationReport.Start() : null;
             return options.Headless ? HeadlessHost.Run(options, setup) : DesktopHost.Run(options, setup);
         }
         catch (StartupException e)

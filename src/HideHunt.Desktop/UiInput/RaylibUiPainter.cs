@@ -28,6 +28,8 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     private Font _regular, _bold;
     private bool _fontsLoaded;
     private bool _ownFonts;
+    // Distance-field fonts and their shader: fill, outline and shadow in one pass.
+    private SdfTextShader _sdf;
 
     public string FontDirectory { get; init; } = FontDir;
     public bool UsingFallbackFont { get; private set; }
@@ -42,6 +44,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         {
             var codepoints = new int[224];
             for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+            if (TryLoadSdf(regular, bold, codepoints)) return;
             _regular = LoadFont(regular, codepoints);
             _bold = LoadFont(bold, codepoints);
             if (_regular.GlyphCount > 0 && _bold.GlyphCount > 0) { _ownFonts = true; return; }
@@ -50,6 +53,39 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         UsingFallbackFont = true;
         _regular = _bold = Raylib.GetFontDefault();
     }
+
+    /// <summary>Whether text goes through the one-pass distance-field shader (false: the coverage fonts, or raylib's own).</summary>
+    public bool DistanceFieldText => _sdf != null;
+
+    private bool TryLoadSdf(string regular, string bold, int[] codepoints)
+    {
+        if (Environment.GetEnvironmentVariable("HIDEHUNT_SDF_TEXT") == "0") return false;
+        var shader = new SdfTextShader();
+        if (!shader.Ready) { shader.Dispose(); Log.Warning("text shader did not compile; outlines are drawn as copies"); return false; }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var r = SdfFont.Load(regular, codepoints);
+        var b = SdfFont.Load(bold, codepoints);
+        DesktopHost.Stamp($"distance-field fonts built in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms");
+        if (r.GlyphCount == 0 || b.GlyphCount == 0)
+        {
+            shader.Dispose();
+            if (r.GlyphCount > 0) Raylib.UnloadFont(r);
+            if (b.GlyphCount > 0) Raylib.UnloadFont(b);
+            return false;
+        }
+        _regular = r;
+        _bold = b;
+        _sdf = shader;
+        _ownFonts = true;
+        return true;
+    }
+
+    private static Vector4 V(EngineColor c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
+
+    /// <summary>Shapes and textures draw with raylib's own shader.</summary>
+    private void EndText() { if (_sdf != null && _sdf.Active) { long g = GlClock.Enter(); _sdf.End(); GlClock.Leave(g); } }
+
+    public void EndPaint() => EndText();
 
     private static Font LoadFont(string path, int[] codepoints)
     {
@@ -68,6 +104,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillRect(in UiRect rect, EngineColor color)
     {
+        EndText();
         if (color.A <= 0f || rect.IsEmpty) return;
         var c = C(color);
         long g = GlClock.Enter();
@@ -77,6 +114,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillRoundedRect(in UiRect rect, float radius, EngineColor color)
     {
+        EndText();
         if (color.A <= 0f || rect.IsEmpty) return;
         float shortSide = MathF.Min(rect.Width, rect.Height);
         var c = C(color);
@@ -88,6 +126,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void StrokeRoundedRect(in UiRect rect, float radius, float thickness, EngineColor color)
     {
+        EndText();
         if (color.A <= 0f || rect.IsEmpty || thickness <= 0f) return;
         // Raylib strokes outside the rectangle; inset so the outline sits inside the widget's edge.
         var inner = rect.Inset(thickness);
@@ -102,6 +141,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillCircle(Vector2 center, float radius, EngineColor color)
     {
+        EndText();
         if (color.A <= 0f || radius <= 0f) return;
         var c = C(color);
         long g = GlClock.Enter();
@@ -111,6 +151,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDeg, float sweepDeg, EngineColor color)
     {
+        EndText();
         if (color.A <= 0f || outerRadius <= 0f || sweepDeg == 0f) return;
         // Clock degrees (0 at 12 o'clock, clockwise) to Raylib's (0 at 3 o'clock, clockwise on screen).
         float a0 = startDeg - 90f, a1 = startDeg + sweepDeg - 90f;
@@ -124,6 +165,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color)
     {
+        EndText();
         if (color.A <= 0f) return;
         // Raylib wants counter-clockwise order on screen; accept either.
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
@@ -136,6 +178,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void Line(Vector2 a, Vector2 b, float thickness, EngineColor color)
     {
+        EndText();
         if (color.A <= 0f) return;
         var c = C(color);
         long g = GlClock.Enter();
@@ -148,6 +191,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public unsafe void DrawTexture(EngineTexture texture, in UiRect source, in UiRect dest, EngineColor tint)
     {
+        EndText();
         if (texture == null || tint.A <= 0f || dest.IsEmpty) return;
         if (!_textures.TryGetValue(texture, out var entry) || entry.version != texture.Version)
         {
@@ -173,15 +217,48 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         GlClock.Leave(g);
     }
 
-    public unsafe void DrawText(string text, UiFont font, float size, Vector2 position, EngineColor color)
+    public void DrawText(string text, UiFont font, float size, Vector2 position, EngineColor color) =>
+        DrawTextStyled(text, font, size, position, color, default, 0f, default, Vector2.Zero);
+
+    public unsafe void DrawTextStyled(string text, UiFont font, float size, Vector2 position, EngineColor color,
+        EngineColor outline, float outlineWidth, EngineColor shadow, Vector2 shadowOffset)
     {
-        if (string.IsNullOrEmpty(text) || color.A <= 0f) return;
+        if (string.IsNullOrEmpty(text) || color.A <= 0f && outline.A <= 0f && shadow.A <= 0f) return;
         EnsureFonts();
+        var f = font == UiFont.Bold ? _bold : _regular;
+        if (_sdf == null)
+        {
+            // Coverage fonts: the shadow, eight outline copies, then the fill.
+            if (shadow.A > 0f) DrawLine(f, text, size, position + shadowOffset, shadow);
+            if (outline.A > 0f && outlineWidth > 0f)
+                for (int d = 0; d < 8; d++)
+                {
+                    float ang = d * MathF.PI / 4f;
+                    DrawLine(f, text, size, position + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outlineWidth, outline);
+                }
+            if (color.A > 0f) DrawLine(f, text, size, position, color);
+            return;
+        }
+        float units = outline.A > 0f ? SdfFont.OutlineUnits(outlineWidth, size) : 0f;
+        var shadowUv = Vector2.Zero;
+        if (shadow.A > 0f)
+        {
+            float toBase = SdfFont.BaseSize / size;
+            shadowUv = new Vector2(shadowOffset.X * toBase / f.Texture.Width, shadowOffset.Y * toBase / f.Texture.Height);
+        }
+        long g = GlClock.Enter();
+        _sdf.Use(units > 0f ? V(outline) : Vector4.Zero, units, shadow.A > 0f ? V(shadow) : Vector4.Zero, shadowUv);
+        GlClock.Leave(g);
+        DrawLine(f, text, size, position, color);
+    }
+
+    private unsafe void DrawLine(Font f, string text, float size, Vector2 position, EngineColor color)
+    {
         var c = C(color);
         fixed (byte* p = Utf8(text))
         {
             long g = GlClock.Enter();
-            Raylib.DrawTextEx(font == UiFont.Bold ? _bold : _regular, (sbyte*)p, position, size, Spacing(size), c);
+            Raylib.DrawTextEx(f, (sbyte*)p, position, size, Spacing(size), c);
             GlClock.Leave(g);
         }
     }
@@ -207,6 +284,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void PushScissor(in UiRect rect)
     {
+        EndText();
         var r = _scissors.Count > 0 ? _scissors[^1].Intersect(rect) : rect;
         _scissors.Add(r);
         Apply(r);
@@ -214,6 +292,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void PopScissor()
     {
+        EndText();
         if (_scissors.Count == 0) return;
         _scissors.RemoveAt(_scissors.Count - 1);
         long g = GlClock.Enter();
@@ -238,6 +317,8 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t.tex);
         _textures.Clear();
         if (_ownFonts) { Raylib.UnloadFont(_regular); Raylib.UnloadFont(_bold); }
+        _sdf?.Dispose();
+        _sdf = null;
         _ownFonts = false;
     }
 }

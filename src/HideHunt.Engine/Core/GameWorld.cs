@@ -113,21 +113,30 @@ public sealed class GameWorld : IDisposable
         RunPendingStarts();
 
         RunPass(_update, ComponentCallbacks.Update);
+        var probe = AllocationProbe;
+        long a = probe != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         for (int i = 0; i < _systems.Count; i++)
         {
             try { _systems[i].Frame(t); } catch (Exception e) { ReportException(e, _systems[i].GetType().Name); }
+            if (probe != null) a = Probe(probe, _systems[i], ".Frame", a);
         }
         Routines.RunFrame();
+        if (probe != null) a = Probe(probe, "routines", a);
         Routines.RunDelayedCalls();
+        if (probe != null) a = Probe(probe, "delayed calls", a);
         RunDelayedDestroys();
         Scenes.Poll();
         RunPendingStarts();
+        if (probe != null) a = Probe(probe, "destroys, scenes and starts", a);
         RunPass(_late, ComponentCallbacks.LateUpdate);
+        if (probe != null) a = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < _systems.Count; i++)
         {
             try { _systems[i].LateFrame(t); } catch (Exception e) { ReportException(e, _systems[i].GetType().Name); }
+            if (probe != null) a = Probe(probe, _systems[i], ".LateFrame", a);
         }
         SweepDestroyedObjects();
+        if (probe != null) Probe(probe, "sweep", a);
         Timings.AddFrame(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
 
@@ -166,8 +175,15 @@ public sealed class GameWorld : IDisposable
         finally { t.InFixedStep = false; }
     }
 
+    /// <summary>
+    /// A developer's allocation probe: when set, each component callback and system step that
+    /// allocates on the main thread reports who it was and how many bytes (off, nothing is measured).
+    /// </summary>
+    public static Action<string, long> AllocationProbe { get; set; }
+
     private void RunPass(ComponentList list, ComponentCallbacks kind)
     {
+        if (AllocationProbe != null) { RunPassProbed(list, kind); return; }
         list.BeginPass();
         try
         {
@@ -175,16 +191,56 @@ public sealed class GameWorld : IDisposable
             {
                 var c = list[i];
                 if (c == null || !c.Started || !c.EnabledCalled || c.IsDestroyed) continue;
-                try
-                {
-                    switch (kind)
-                    {
-                        case ComponentCallbacks.Update: c.Update(); break;
-                        case ComponentCallbacks.FixedUpdate: c.FixedUpdate(); break;
-                        default: c.LateUpdate(); break;
-                    }
-                }
-                catch (Exception e) { ReportException(e, $"{c.GetType().Name}.{kind} on '{c.Name}'"); }
+                Call(c, kind);
+            }
+        }
+        finally { list.EndPass(); }
+    }
+
+    // The name is only built (and the probe's own work only done) after the count is read, and the
+    // count starts again after them, so the probe never bills its own allocations to anyone.
+    private void Call(Component c, ComponentCallbacks kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case ComponentCallbacks.Update: c.Update(); break;
+                case ComponentCallbacks.FixedUpdate: c.FixedUpdate(); break;
+                default: c.LateUpdate(); break;
+            }
+        }
+        catch (Exception e) { ReportException(e, $"{c.GetType().Name}.{kind} on '{c.Name}'"); }
+    }
+
+    private static long Probe(Action<string, long> probe, string what, long before)
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (now > before) probe(what, now - before);
+        return GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private static long Probe(Action<string, long> probe, IEngineSystem system, string what, long before)
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (now > before) probe(system.GetType().Name + what, now - before);
+        return GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void RunPassProbed(ComponentList list, ComponentCallbacks kind)
+    {
+        var probe = AllocationProbe;
+        list.BeginPass();
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c == null || !c.Started || !c.EnabledCalled || c.IsDestroyed) continue;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Call(c, kind);
+                long d = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (d > 0) probe(c.GetType().Name + "." + kind, d);
             }
         }
         finally { list.EndPass(); }

@@ -31,8 +31,34 @@ public sealed class HostHooks
 
     public void RequestQuit(int exitCode = 0) { QuitRequested = true; ExitCode = exitCode; }
 
+    /// <summary>Exit code of a run whose asked-for output (screenshot, report) could not be written.</summary>
+    public const int ExitOutputFailed = 5;
+
+    /// <summary>Marks the run as failed without stopping it; the first failure's code is the one kept.</summary>
+    public void FailExit(int exitCode)
+    {
+        if (ExitCode == 0) ExitCode = exitCode;
+    }
+
     /// <summary>Run by the host once the loop ends, before the world is torn down (reports, final saves).</summary>
     public readonly List<Action<GameWorld>> ExitHandlers = new();
+
+    /// <summary>Seconds from the process's start to the first moment the game answered input (the lobby's play button); negative until then.</summary>
+    public double InteractiveAfterSeconds { get; private set; } = -1;
+
+    /// <summary>Called by the game the first time its main screen can be used; the host reports the start-up time.</summary>
+    public void MarkInteractive()
+    {
+        if (InteractiveAfterSeconds >= 0) return;
+        InteractiveAfterSeconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Interactive?.Invoke(InteractiveAfterSeconds);
+    }
+
+    /// <summary>Raised once by <see cref="MarkInteractive"/> with the seconds since the process started.</summary>
+    public event Action<double> Interactive;
+
+    /// <summary>Set by a bench: the host starts its frame figures again from the next frame (and clears the flag).</summary>
+    public bool RestartFrameStats { get; set; }
 
     /// <summary>
     /// Closed once the world is torn down, after every object's last callback: things that outlive

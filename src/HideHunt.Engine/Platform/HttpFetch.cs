@@ -14,23 +14,52 @@ public static class HttpFetch
     /// <summary>Replaceable transport (tests); given a URL, answers with the result.</summary>
     public static Func<string, CancellationToken, Task<HttpFetchResult>> Transport { get; set; } = DefaultGetAsync;
 
-    /// <summary>GET <paramref name="url"/> as text on a worker thread.</summary>
+    /// <summary>The largest body read: a bigger answer (a wrong address, a hostile server) is refused, not held in memory.</summary>
+    public const int MaxBodyBytes = 1 << 20;
+
+    /// <summary>GET <paramref name="url"/> as text on a worker thread; bodies over <see cref="MaxBodyBytes"/> are refused.</summary>
     public static Task<HttpFetchResult> GetStringAsync(string url, CancellationToken cancel = default) =>
-        Task.Run(() => Transport(url, cancel), cancel);
+        Task.Run(async () =>
+        {
+            var result = await Transport(url, cancel).ConfigureAwait(false);
+            // Also holds for replaced transports, which hand over the body already read.
+            return result.Body != null && result.Body.Length > MaxBodyBytes ? TooLarge(url) : result;
+        }, cancel);
+
+    private static HttpFetchResult TooLarge(string url) =>
+        new(false, 0, null, $"answer from {url} is larger than {MaxBodyBytes / (1 << 20)} MB and was refused");
 
     public static async Task<HttpFetchResult> DefaultGetAsync(string url, CancellationToken cancel)
     {
         try
         {
-            using var response = await Client.GetAsync(url, cancel).ConfigureAwait(false);
-            string body = await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+            // Headers first: a body is read only as far as the limit, whatever length the server claims.
+            using var response = await Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            if (response.Content.Headers.ContentLength > MaxBodyBytes) return TooLarge(url);
+            string body = await ReadLimitedAsync(response.Content, cancel).ConfigureAwait(false);
+            if (body == null) return TooLarge(url);
             return response.IsSuccessStatusCode
                 ? new HttpFetchResult(true, (int)response.StatusCode, body, null)
                 : new HttpFetchResult(false, (int)response.StatusCode, body, $"HTTP {(int)response.StatusCode} from {url}");
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException)
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException or IOException)
         {
             return new HttpFetchResult(false, 0, null, $"{e.GetType().Name}: {e.Message}");
         }
+    }
+
+    /// <summary>The body as UTF-8 text, or null once it passes <see cref="MaxBodyBytes"/>.</summary>
+    private static async Task<string> ReadLimitedAsync(HttpContent content, CancellationToken cancel)
+    {
+        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        var buffer = new MemoryStream();
+        var chunk = new byte[16384];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > MaxBodyBytes) return null;
+            buffer.Write(chunk, 0, read);
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 }

@@ -94,7 +94,9 @@ public sealed class TweenSystem : IEngineSystem, IDisposable
         for (int r = 0; r < _active.Count; r++)
         {
             var c = _active[r];
-            if (!c.Alive) { Release(c); continue; }
+            // A sequence member killed before this pass is still listed here and also waits in
+            // _released: pool it from there only, or two later tweens would share one core.
+            if (!c.Alive) { if (!c.InSequence) Release(c); continue; }
             if (c.InSequence) continue; // now driven by its sequence
             _active[w++] = c;
         }

@@ -25,6 +25,28 @@ public interface IUiPainter
     /// <summary>One line of text with its top-left at <paramref name="position"/>; size is the line height in pixels.</summary>
     void DrawText(string text, UiFont font, float size, Vector2 position, Color color);
     Vector2 MeasureText(string text, UiFont font, float size);
+
+    /// <summary>
+    /// A line with an optional outline (<paramref name="outlineWidth"/> pixels, colour with alpha 0 for
+    /// none) and drop shadow. Painters that can draw all three at once do; this default draws the
+    /// shadow, eight offset copies for the outline, then the fill.
+    /// </summary>
+    void DrawTextStyled(string text, UiFont font, float size, Vector2 position, Color color, Color outline, float outlineWidth, Color shadow, Vector2 shadowOffset)
+    {
+        if (shadow.A > 0f) DrawText(text, font, size, position + shadowOffset, shadow);
+        if (outline.A > 0f && outlineWidth > 0f)
+        {
+            for (int d = 0; d < 8; d++)
+            {
+                float ang = d * MathF.PI / 4f;
+                DrawText(text, font, size, position + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outlineWidth, outline);
+            }
+        }
+        DrawText(text, font, size, position, color);
+    }
+
+    /// <summary>Called once the widgets of a frame are painted (a painter puts its drawing state back).</summary>
+    void EndPaint() { }
     void PushScissor(in UiRect rect);
     void PopScissor();
 }

@@ -156,17 +156,7 @@ public sealed class Text : Graphic
             float w = _widths[i];
             float x = col switch { 0 => rect.X, 1 => rect.X + (rect.Width - w) * 0.5f, _ => rect.Right - w };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y0 + i * _lineHeight));
-            if (shadow.A > 0f) p.DrawText(line, font, _fittedSize, pos + ShadowOffset * k, shadow);
-            if (outline.A > 0f)
-            {
-                // Eight offset copies make a clean outline at any size.
-                for (int d = 0; d < 8; d++)
-                {
-                    float ang = d * MathF.PI / 4f;
-                    p.DrawText(line, font, _fittedSize, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * ow, outline);
-                }
-            }
-            p.DrawText(line, font, _fittedSize, pos, main);
+            p.DrawTextStyled(line, font, _fittedSize, pos, main, outline, ow, shadow, ShadowOffset * k);
         }
         if (ShowCaret)
         {

@@ -451,6 +451,7 @@ public sealed partial class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSi
             PaintNode(p, c.RectTransform);
         }
         if (!labelsDone) PaintLabels(p);
+        p.EndPaint();
     }
 
     private void PaintNode(IUiPainter p, RectTransform rt)

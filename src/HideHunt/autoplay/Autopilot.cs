@@ -35,6 +35,7 @@ public sealed class Autopilot : Component
     private Button _pressing;
     private int _pressFrames;
     private int _cooldownFrames;
+    private bool _videoRefused;
     private float _stuckCheckAt;
     private Vector3 _stuckFrom;
 
@@ -129,6 +130,7 @@ public sealed class Autopilot : Component
     private void PressScreenButton(GameManager gm, GameState state)
     {
         Button target = null;
+        if (state != GameState.CHOOSE_ROLE) _videoRefused = false;
         switch (state)
         {
             case GameState.LOBBY:
@@ -138,8 +140,12 @@ public sealed class Autopilot : Component
                 target = shopButton ?? FindButton(PilotButtons.Play);
                 break;
             case GameState.CHOOSE_ROLE:
-                target = FindButton(World.Random.Value < 0.5f ? PilotButtons.PlayAsSeeker : PilotButtons.PlayAsHider)
-                         ?? FindButton(PilotButtons.NoThanksRole);
+                // A paid side that got "No Video!" stays refused: close the notice and take the free side,
+                // as a person would, instead of asking for the video again and again.
+                if (HideHunt.Screens.PopupDialogCanvas.Instance is { isShow: true }) _videoRefused = true;
+                else if (_videoRefused) target = FindButton(PilotButtons.NoThanksRole);
+                else target = FindButton(World.Random.Value < 0.5f ? PilotButtons.PlayAsSeeker : PilotButtons.PlayAsHider)
+                              ?? FindButton(PilotButtons.NoThanksRole);
                 break;
             case GameState.END_GAME:
                 var lm = gm.CurrentLevelManager;

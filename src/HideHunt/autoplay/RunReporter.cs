@@ -1,3 +1,4 @@
+using HideHunt.Engine.Platform;
 using System.Text;
 using System.Text.Json;
 using HideHunt.Engine.Core;
@@ -190,9 +191,19 @@ public sealed class RunReporter : Component
         CloseOpen(GameManager.Instance);
         if (string.IsNullOrEmpty(Path)) return;
         var full = System.IO.Path.GetFullPath(Path);
-        var dir = System.IO.Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllText(full, ToJson(world), new UTF8Encoding(false));
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(full, ToJson(world), new UTF8Encoding(false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Whoever asked for the report reads the exit code: a run without it has not succeeded.
+            Log.Error($"run report could not be written: {full}: {e.Message}");
+            world.Host.FailExit(HostHooks.ExitOutputFailed);
+            return;
+        }
         Log.Info("run report written: " + full);
     }
 

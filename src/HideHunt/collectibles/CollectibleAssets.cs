@@ -17,7 +17,7 @@ public static class CollectibleAssets
 
     private static Dictionary<string, CollectibleParameter> loaded;
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FILE_NAME);
+    public static string DefaultPath => HideHunt.Util.ContentFolder.File(FILE_NAME);
 
     public static IReadOnlyDictionary<string, CollectibleParameter> All => loaded ??= Load(DefaultPath);
 

@@ -21,6 +21,8 @@ public class GameManager : Component
     public const string LEVEL_WITHOUT_MANAGER_EVENT = "Level {0} does not have a LevelManager or Level has not been loaded!";
     public const string CONFIG_LEVEL_SHOW_ROLE = "config_level_showRole";
     public const int DEFAULT_LEVEL_SHOW_ROLE = 6;
+    /// <summary>The highest displayed level a remote setting may name (role choice, rating prompt).</summary>
+    public const int MAX_CONFIG_LEVEL = 100000;
     /// <summary>Seconds between connectivity checks while online, and while offline.</summary>
     public const float CHECK_INTERVAL_ONLINE = 8f;
     public const float CHECK_INTERVAL_OFFLINE = 1f;
@@ -189,7 +191,7 @@ public class GameManager : Component
         // crowd was already placed.
         bool choose = currentLevelManager != null
             ? currentLevelManager.ChoosesRole(CurrentLevel)
-            : CurrentLevel >= PelmoRemoteConfig.GetIntConfig(CONFIG_LEVEL_SHOW_ROLE, DEFAULT_LEVEL_SHOW_ROLE) && !IsCurrentLevelBonus;
+            : CurrentLevel >= PelmoRemoteConfig.GetIntConfig(CONFIG_LEVEL_SHOW_ROLE, DEFAULT_LEVEL_SHOW_ROLE, 1, MAX_CONFIG_LEVEL) && !IsCurrentLevelBonus;
         if (choose)
         {
             GameStateController.ChangeState(GameState.CHOOSE_ROLE);
@@ -346,6 +348,28 @@ public class GameManager : Component
     {
         foreach (var r in pauseReasons) if (r != PauseReason.NoInternet) return true;
         return false;
+    }
+
+    // The player is away from the window: nothing may run on without them.
+    protected override void OnApplicationFocus(bool hasFocus) => WindowAway(PauseReason.WindowFocus, !hasFocus);
+
+    protected override void OnApplicationPause(bool paused) => WindowAway(PauseReason.WindowMinimised, paused);
+
+    private void WindowAway(PauseReason reason, bool away)
+    {
+        if (away)
+        {
+            if (!IsPausedFor(reason)) Pause(reason);
+            return;
+        }
+        if (!IsPausedFor(reason)) return;
+        Resume(reason);
+        if (IsPausedFor(PauseReason.WindowFocus) || IsPausedFor(PauseReason.WindowMinimised)) return;
+        // Back in the middle of a round: the settings panel holds it until the player is ready.
+        var state = GameStateController?.CurrentGameState;
+        bool inRound = state is GameState.IN_GAME or GameState.PRE_START_GAME or GameState.REVIVE;
+        var settings = UiController?.UiSetting;
+        if (inRound && settings != null && !settings.IsShow) settings.Open();
     }
 
     private void ApplyTimeScale() => World.Time.TimeScale = pauseReasons.Count > 0 ? 0f : 1f;

@@ -86,7 +86,7 @@ public class LevelManager : Component
     {
         Character.OnDie += OnCharacterDie;
         Game.SetUpNewLevel(this);
-        LevelShowRole = PelmoRemoteConfig.GetIntConfig(GameManager.CONFIG_LEVEL_SHOW_ROLE, GameManager.DEFAULT_LEVEL_SHOW_ROLE);
+        LevelShowRole = PelmoRemoteConfig.GetIntConfig(GameManager.CONFIG_LEVEL_SHOW_ROLE, GameManager.DEFAULT_LEVEL_SHOW_ROLE, 1, GameManager.MAX_CONFIG_LEVEL);
         if (!ChoosesRole(Game.CurrentLevel)) SetupLevel();
         SpawnCollectibles();
         hiderFoundCount = 0;
@@ -99,6 +99,7 @@ public class LevelManager : Component
     protected override void OnDestroy()
     {
         Character.OnDie -= OnCharacterDie;
+        HideHunt.Characters.Presentation.DiePoser.VanishAll();
         DespawnCharacters();
         DespawnCollectibles();
     }
@@ -166,6 +167,8 @@ public class LevelManager : Component
             hiderIndex++;
         }
         if (Game.PlayerDataManager.GetDataLevel().level == 1) player.Transform.Rotation = Quaternion.Identity;
+        // Every hider (and a hiding player) can be caught: their corpse poses are built now, not mid-hunt.
+        HideHunt.Characters.Presentation.DiePoser.Warm(hiders.Length + 1);
     }
 
     public void SetUpCharacter(Character character, CharacterPosition characterPosition)

@@ -10,4 +10,8 @@ public enum PauseReason
     BallPopup = 1,
     NoInternet = 2,
     SocialOverlay = 3,
+    /// <summary>The window lost the keyboard focus (another window is in front).</summary>
+    WindowFocus = 4,
+    /// <summary>The window is minimised.</summary>
+    WindowMinimised = 5,
 }

@@ -36,6 +36,13 @@ public static class LevelCatalog
 
     public static int LevelCount => Levels.Count;
 
+    /// <summary>Forgets the loaded levels, so the next use reads the (possibly other) content folder again.</summary>
+    public static void Reset()
+    {
+        _levels = null;
+        _bonus = null;
+    }
+
     /// <summary>Scene indexes of the bonus levels.</summary>
     public static int[] BonusLevels { get { _ = Levels; return _bonus; } }
 

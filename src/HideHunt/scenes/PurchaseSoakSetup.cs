@@ -12,6 +12,8 @@ namespace HideHunt.Scenes;
 /// </summary>
 public sealed class PurchaseSoakSetup : IGameSetup
 {
+    public bool UsesSaves => true;
+
     public void Build(GameWorld world, GameOptions options)
     {
         new GameSetup().Build(world, options);

@@ -5,7 +5,7 @@ namespace HideHunt.Scenes;
 /// <summary>Chooses what the executable builds: the widget gallery, a developer scene, or the game.</summary>
 public static class SetupFactory
 {
-    public const string KNOWN_SCENES = "demo, render-bench, characters, characters-fp, level, purchase-soak, screens[:NAME]";
+    public const string KNOWN_SCENES = "demo, render-bench, round-bench, characters, characters-fp, level, purchase-soak, screens[:NAME]";
 
     /// <summary>
     /// Why <paramref name="scene"/> names no developer scene, or null when it does (or is absent). The
@@ -18,6 +18,7 @@ public static class SetupFactory
             case null:
             case "demo":
             case "render-bench":
+            case "round-bench":
             case "characters":
             case "characters-fp":
             case "level":
@@ -30,8 +31,20 @@ public static class SetupFactory
         }
     }
 
+    /// <summary>Points every catalogue and the levels at the run's content folder (the built-in one when none is given).</summary>
+    public static void UseContent(string folder)
+    {
+        HideHunt.Util.ContentFolder.Override = folder == null ? null : Path.GetFullPath(folder);
+        LevelCatalog.Reset();
+        HideHunt.Collectibles.CollectibleAssets.Reset();
+        HideHunt.Economy.Shop.ShopCatalog.Reset();
+        HideHunt.Economy.Iap.StoreCatalog.All = null;
+    }
+
     public static IGameSetup Create(GameOptions options)
     {
+        if (HideHunt.Util.ContentFolder.Error(options.ContentDir) is { } contentError) throw new StartupException(contentError);
+        UseContent(options.ContentDir);
         if (options.Gallery) return new GallerySetup();
         if (SceneError(options.Scene) is { } error) throw new StartupException(error);
         switch (options.Scene)
@@ -39,6 +52,7 @@ public static class SetupFactory
             case null: break;
             case "demo": return new DemoSetup();
             case "render-bench": return new RenderBenchSetup();
+            case "round-bench": return new RoundBenchSetup();
             case "characters": return new HideHunt.Characters.Models.CharacterShowcaseSetup();
             case "characters-fp": return new HideHunt.Characters.Models.CharacterShowcaseSetup { FirstPerson = true };
             case "level": return new LevelPreviewSetup();

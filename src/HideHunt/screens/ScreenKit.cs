@@ -38,10 +38,13 @@ public static class ScreenKit
     {
         var card = UiBuilder.Panel(parent, name, UiPalette.Panel, 34f);
         card.RectTransform.Place(UiBuilder.Center, new Vector2(0f, -10f), size, UiBuilder.Center);
+        // A name half under a card reads as a cut-off word: names give way to cards entirely.
+        card.RectTransform.KeepsLabelsOff = true;
         if (!string.IsNullOrEmpty(title))
         {
             var rib = UiBuilder.Panel(card, "Ribbon", ribbon, 22f);
             rib.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, 34f), new Vector2(Math.Min(size.X - 60f, 460f), 78f), UiBuilder.TopCenter);
+            rib.RectTransform.KeepsLabelsOff = true;
             rib.raycastTarget = false;
             var t = UiBuilder.Label(rib, "Title", title, 42f, UiPalette.TextLight, true);
             t.RectTransform.Fill(8f);

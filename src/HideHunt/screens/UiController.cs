@@ -88,6 +88,17 @@ public class UiController : Component
         if (Input.EscapePressed) OnEscape();
         else if (Input.BackPressed) OnBack();
         ControlsCard?.Tick();
+        if (World.Host.InteractiveAfterSeconds < 0) CheckInteractive();
+    }
+
+    // The start-up ends when the lobby's play button is on screen and can be pressed.
+    private void CheckInteractive()
+    {
+        var gm = GameManager.Instance;
+        var play = UiMainLobby?.BtnTapToPlay;
+        if (gm == null || gm.GameStateController?.CurrentGameState != GameState.LOBBY || !gm.HasLevelManager) return;
+        if (play == null || !play.IsInteractable() || Loading != null && Loading.ActiveSelf) return;
+        World.Host.MarkInteractive();
     }
 
     /// <summary>The gamepad's B: closes the topmost popup or the controls card; never opens the settings.</summary>
@@ -110,6 +121,8 @@ public class UiController : Component
         if (ad != null && !ad.IsDestroyed && ad.IsOpen) { ad.OnEscape(); return; }
         // The store's sheet is in front of every screen and answers Escape itself (as Cancel).
         if (HideHunt.Services.Store.PurchaseSheet.AnyOpen) return;
+        // So does a full-screen advert: it closes on Escape once its close button shows.
+        if (HideHunt.Services.Ads.AdOverlay.AnyOpen) return;
         var dialog = PopupDialogCanvas.Instance;
         if (dialog != null && dialog.isShow) { dialog.Hide(); return; }
         if (UiSetting != null && UiSetting.IsShow) { UiSetting.OnBackPressed(); return; }

@@ -97,7 +97,7 @@ public class UiWin : UICanvas
         if (progress < reward.NumberWin)
         {
             var store = data.Store;
-            int threshold = PelmoRemoteConfig.GetIntConfig(CONFIG_SHOW_RATE, DEFAULT_SHOW_RATE);
+            int threshold = PelmoRemoteConfig.GetIntConfig(CONFIG_SHOW_RATE, DEFAULT_SHOW_RATE, 1, GameManager.MAX_CONFIG_LEVEL);
             if (store.GetInt(StoreKeys.showRate, 0) == 0 && data.GetDataLevel().displayLevel >= threshold)
             {
                 // Marked at once: an application closed before the popup appears still counts as offered.

@@ -119,6 +119,14 @@ public static class PelmoRemoteConfig
     public static float GetFloatConfig(string key, float defaultValue) =>
         TryRead(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float r) ? r : defaultValue;
 
+    /// <summary>The remote whole number kept within min..max (a warning says when it was not).</summary>
+    public static int GetIntConfig(string key, int defaultValue, int min, int max) =>
+        HideHunt.Util.SaneRange.Clamp(GetIntConfig(key, defaultValue), min, max, key);
+
+    /// <summary>The remote number kept within min..max; NaN or infinity gives the default.</summary>
+    public static float GetFloatConfig(string key, float defaultValue, float min, float max) =>
+        HideHunt.Util.SaneRange.Clamp(GetFloatConfig(key, defaultValue), min, max, defaultValue, key);
+
     public static bool GetBoolConfig(string key, bool defaultValue) =>
         TryRead(key, out var v) && RemoteConfigService.TryReadBool(v, out bool r) ? r : defaultValue;
 

@@ -80,7 +80,9 @@ public sealed class RemoteConfigService
     {
         var errors = new List<string>();
         Dictionary<string, string> values = null;
-        if (file != null && File.Exists(file))
+        if (file != null && File.Exists(file) && new FileInfo(file).Length > HttpFetch.MaxBodyBytes)
+            errors.Add($"{LocalFileName}: larger than {HttpFetch.MaxBodyBytes / (1 << 20)} MB; not read");
+        else if (file != null && File.Exists(file))
         {
             string text = await File.ReadAllTextAsync(file).ConfigureAwait(false);
             if (TryParseValues(text, out var fromFile, out string error)) values = fromFile;

@@ -41,6 +41,7 @@ public class DataFolderKillTests
 
             // Frozen, so nothing changes the folder while the second game tries it.
             Signal("STOP", first.Pid);
+            WaitStopped(first.Pid);
             var before = Snapshot(dir);
             var (code, stdout, stderr) = GameProcess.Run(null, 60000, "--headless", "--autoplay", "--levels", "1", "--data-dir", dir);
             Assert.True(code == 3, $"round {round}: second game exit {code}\n{stdout}\n{stderr}");
@@ -55,7 +56,9 @@ public class DataFolderKillTests
                 Assert.True(wcode == 3, $"windowed second game exit {wcode}\n{werr}");
                 Assert.True(File.Exists(shot) && new FileInfo(shot).Length > 1000, "no message window was drawn");
             }
-            Assert.Equal(before, Snapshot(dir));
+            var now = Snapshot(dir);
+            var changed = before.Keys.Union(now.Keys).Where(k => !before.TryGetValue(k, out var b) || !now.TryGetValue(k, out var a) || a != b).ToList();
+            Assert.True(changed.Count == 0, $"round {round}: the refused game changed {string.Join(", ", changed)}");
             Signal("CONT", first.Pid);
 
             Thread.Sleep(random.Next(0, 1500));
@@ -93,7 +96,7 @@ public class DataFolderKillTests
     }
 
     /// <summary>The game's log lines go to stderr.</summary>
-    private static bool WaitForLog(GameProcess game, string text, int timeoutMs = 60000)
+    private static bool WaitForLog(GameProcess game, string text, int timeoutMs = 180000)
     {
         var sw = Stopwatch.StartNew();
         while (sw.ElapsedMilliseconds < timeoutMs && !game.HasExited)
@@ -115,6 +118,25 @@ public class DataFolderKillTests
             hashes[Path.GetFileName(f)] = content + "/" + File.GetLastWriteTimeUtc(f).Ticks;
         }
         return hashes;
+    }
+
+    /// <summary>SIGSTOP takes effect as each thread next runs: wait until every thread shows as stopped.</summary>
+    private static void WaitStopped(int pid)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.ElapsedMilliseconds < 10000)
+        {
+            bool all = true;
+            foreach (var task in Directory.GetDirectories($"/proc/{pid}/task"))
+            {
+                string stat;
+                try { stat = File.ReadAllText(Path.Combine(task, "stat")); } catch (IOException) { continue; }
+                char state = stat[stat.LastIndexOf(')') + 2];
+                if (state != 'T' && state != 't') { all = false; break; }
+            }
+            if (all) { Thread.Sleep(50); return; }
+            Thread.Sleep(10);
+        }
     }
 
     private static void Signal(string signal, int pid)

@@ -23,8 +23,8 @@ public sealed class ComfortsWindowTests
     private const int QuitYesX = 500, QuitYesY = 442;
 
     private static bool IsCream((byte r, byte g, byte b) c) => c.r > 235 && c.g > 230 && c.b > 210 && c.b < 245;
-    // A key button: navy, or its lighter glossy top half.
-    private static bool IsNavy((byte r, byte g, byte b) c) => c.b > c.r + 20 && c.r < 130 && c.b < 175;
+    // A key button: navy, its lighter glossy top half, or lighter still under a pointer another test left there.
+    private static bool IsNavy((byte r, byte g, byte b) c) => c.b > c.r + 15 && c.r < 170 && c.b < 200;
 
     private sealed class Session : IDisposable
     {

@@ -60,6 +60,49 @@ public sealed class RaylibPainterTests
         });
     }
 
+    /// <summary>Counts (fill-white, outline-red, shadow-blue) pixels of one styled line drawn on black.</summary>
+    private static (int fill, int outline, int shadow) DrawStyled(RaylibUiPainter p, Color outline, Color shadow)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        p.DrawTextStyled("HH", UiFont.Bold, 90f, new Vector2(30f, 30f), Color.White, outline, 6f, shadow, new Vector2(5f, 5f));
+        p.EndPaint();
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        int fill = 0, red = 0, blue = 0;
+        for (int y = 0; y < img.Height; y++)
+        for (int x = 0; x < img.Width; x++)
+        {
+            var c = Raylib.GetImageColor(img, x, y);
+            if (c.R > 230 && c.G > 230 && c.B > 230) fill++;
+            else if (c.R > 200 && c.G < 60 && c.B < 60) red++;
+            else if (c.B > 200 && c.R < 60 && c.G < 60) blue++;
+        }
+        Raylib.UnloadImage(img);
+        Raylib.EndDrawing();
+        return (fill, red, blue);
+    }
+
+    [SkippableFact]
+    public void Outlined_and_shadowed_text_is_drawn_from_the_distance_field()
+    {
+        WithWindow(() =>
+        {
+            var p = new RaylibUiPainter();
+            p.MeasureText("H", UiFont.Bold, 40f);
+            Assert.True(p.DistanceFieldText, "the distance-field text shader is not in use");
+            var plain = DrawStyled(p, default, default);
+            var outlined = DrawStyled(p, new Color(1f, 0f, 0f), default);
+            var shadowed = DrawStyled(p, default, new Color(0f, 0f, 1f));
+            Assert.True(plain.fill > 800 && plain.outline == 0 && plain.shadow == 0, $"plain {plain}");
+            // The outline rings the glyphs (its own colour, about as much as the fill at 6 px) and leaves the fill whole.
+            Assert.True(outlined.outline > plain.fill / 3, $"outlined {outlined} vs plain {plain}");
+            Assert.InRange(outlined.fill, plain.fill * 0.8, plain.fill * 1.05);
+            Assert.True(shadowed.shadow > 100 && shadowed.outline == 0, $"shadowed {shadowed}");
+            p.Dispose();
+        });
+    }
+
     [SkippableFact]
     public void A_missing_font_falls_back_with_one_warning()
     {

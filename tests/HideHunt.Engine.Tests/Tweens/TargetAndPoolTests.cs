@@ -31,6 +31,29 @@ public sealed class TargetAndPoolTests : TweenTestBase
     }
 
     [Fact]
+    public void A_sequence_killed_in_the_frame_it_was_built_returns_each_tween_to_the_pool_once()
+    {
+        // A vent's dive: built in a physics step and killed by its target in another step of the
+        // same frame (a long frame, as while the window is being resized).
+        var diver = Obj("diver").Transform;
+        var seq = Tween.Sequence();
+        seq.Append(diver.DOMoveY(-4f, 0.7f));
+        seq.Append(diver.DOMoveY(0.5f, 0.3f));
+        ((Tween)seq).SetTarget(diver);
+        Assert.Equal(1, diver.DOKill());
+        Frames(1);
+
+        // Were a tween pooled twice, two of these would share one core and the sequence would refuse it.
+        var next = Tween.Sequence();
+        var parts = new[] { diver.DOMoveX(1f, 1f), diver.DOMoveZ(1f, 1f), diver.DOScale(2f, 1f) };
+        foreach (var p in parts) next.Append(p);
+        Assert.Equal(3, parts.Select(p => p.GetHashCode()).Distinct().Count());
+        Seconds(3.1f);
+        Assert.Equal(1f, diver.Position.X, 3);
+        Assert.Equal(1f, diver.Position.Z, 3);
+    }
+
+    [Fact]
     public void Pause_and_play_by_target_including_a_custom_target()
     {
         var bar = new object();

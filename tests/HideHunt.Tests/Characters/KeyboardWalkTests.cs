@@ -36,15 +36,17 @@ public class KeyboardWalkTests : IDisposable
     }
 
     [Theory]
-    [InlineData(KeyCode.D, 0f, 1f, 0f)]
-    [InlineData(KeyCode.A, 0f, -1f, 0f)]
-    [InlineData(KeyCode.S, 0f, 0f, -1f)]
-    [InlineData(KeyCode.W, 0f, 0f, 1f)]
-    [InlineData(KeyCode.D, 37f, 1f, 0f)]
-    [InlineData(KeyCode.S, 200f, 0f, -1f)]
-    public void Holding_a_key_steps_along_the_facing_axes_without_turning(KeyCode key, float yaw, float right, float forward)
+    [InlineData(KeyCode.D, 0f, 1f, 0f, false)]
+    [InlineData(KeyCode.A, 0f, -1f, 0f, false)]
+    [InlineData(KeyCode.S, 0f, 0f, -1f, false)]
+    [InlineData(KeyCode.W, 0f, 0f, 1f, false)]
+    [InlineData(KeyCode.D, 37f, 1f, 0f, false)]
+    [InlineData(KeyCode.S, 200f, 0f, -1f, false)]
+    [InlineData(KeyCode.D, 180f, 1f, 0f, true)]  // a hider, facing the way every level but the first starts
+    [InlineData(KeyCode.A, 90f, -1f, 0f, true)]
+    public void Holding_a_key_steps_along_the_facing_axes_without_turning(KeyCode key, float yaw, float right, float forward, bool hider)
     {
-        var p = _w.Seeker(Vector3.Zero, Role.Wumpel | Role.Manual, yaw);
+        var p = hider ? _w.Hider(Vector3.Zero, Role.Hider | Role.Manual, yaw) : _w.Seeker(Vector3.Zero, Role.Wumpel | Role.Manual, yaw);
         _w.Drive(p);
         Frames(20); // settle on the floor
         var facing = p.Transform.Rotation;

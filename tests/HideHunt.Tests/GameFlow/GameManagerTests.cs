@@ -407,6 +407,47 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void Losing_the_window_pauses_the_round_and_coming_back_leaves_it_behind_the_settings_panel()
+    {
+        var (g, level) = InPlay(GameMode.SEEK);
+        using var _ = g;
+        var settings = g.Game.UiController.UiSetting;
+        float before = level.TimeRemainToPlay;
+        g.World.NotifyFocus(false);
+        g.Seconds(2f);
+        Assert.Equal(0f, g.World.Time.TimeScale);
+        Assert.Equal(before, level.TimeRemainToPlay);
+
+        // Minimised as well, then focused again: still away, still paused, no panel yet.
+        g.World.NotifyPause(true);
+        g.World.NotifyFocus(true);
+        Assert.Equal(0f, g.World.Time.TimeScale);
+        Assert.False(settings.IsShow);
+
+        g.World.NotifyPause(false);
+        g.Frames(2);
+        Assert.True(settings.IsShow);
+        Assert.Equal(0f, g.World.Time.TimeScale);
+        Assert.Equal(before, level.TimeRemainToPlay);
+        settings.OnBackPressed();
+        g.Seconds(1f);
+        Assert.Equal(1f, g.World.Time.TimeScale);
+        Assert.True(level.TimeRemainToPlay < before);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_window_in_the_lobby_just_resumes()
+    {
+        using var g = new TestGame();
+        g.WaitForLevel(1);
+        g.World.NotifyFocus(false);
+        Assert.Equal(0f, g.World.Time.TimeScale);
+        g.World.NotifyFocus(true);
+        Assert.Equal(1f, g.World.Time.TimeScale);
+        Assert.False(g.Game.UiController.UiSetting.IsShow);
+    }
+
+    [Fact]
     public void Resume_in_the_lobby_leaves_the_joystick_off()
     {
         using var g = new TestGame();

@@ -12,7 +12,7 @@ public class LevelPropFileTests
     private const string Head = """
         { "name": "T", "colors": { "floor": "#FFFFFF", "wall": "#FFFFFF", "trim": "#FFFFFF", "sky": "#FFFFFF", "props": ["#FF0000"] },
           "floor": { "center": [0, 0], "size": [20, 20] },
-          "characterPositions": [ { "position": [0, 0, 0], "role": "Hider" } ],
+          "characterPositions": [ { "position": [0, 0, 0], "role": "Hider" }, { "position": [1, 0, 1], "role": "Wumpel" } ],
           "levelProps": [
         """;
 

@@ -16,6 +16,11 @@ public class HudBannerTests
         Assert.True(counter.IsShow);
         g.Seconds(level.timeToPlay + 0.5f);
         for (int i = 0; i < 900 && g.State != GameState.END_GAME; i++) g.Frames(1);
+        // The lose card keeps the names off it too: none is drawn half under its edge.
+        g.Seconds(0.5f);
+        UiSystem.Of(g.World).Layout(1280, 720);
+        var card = g.Game.UiController.UiLose.card.GameObject.GetComponent<RectTransform>().ScreenRect;
+        Assert.True(KeptFree(RenderWorld.Of(g.World).Collect(1280, 720), card), "names may cross the lose card");
         g.Game.UiController.UiLose.OnClickBtnRetry();
         g.WaitForLevel(1);
         g.Seconds(1.5f);
@@ -34,17 +39,21 @@ public class HudBannerTests
         // The top bar, the clock and the kill counter; the kill counter's panel among them.
         Assert.True(frame.LabelKeepOutCount >= 3, $"{frame.LabelKeepOutCount} banners");
         var panel = g.Game.UiController.UiKillCounter.row.Transform.Parent.GameObject.GetComponent<RectTransform>().ScreenRect;
-        bool found = false;
-        for (int i = 0; i < frame.LabelKeepOutCount; i++)
-        {
-            var r = frame.LabelKeepOut[i];
-            found |= MathF.Abs(r.X - panel.X) < 0.5f && MathF.Abs(r.Y - panel.Y) < 0.5f && MathF.Abs(r.Z - panel.Right) < 0.5f;
-        }
-        Assert.True(found, "the kill counter is not kept free of names");
+        Assert.True(KeptFree(frame, panel), "the kill counter is not kept free of names");
         // A banner that is hidden keeps nothing free.
         int before = frame.LabelKeepOutCount;
         g.Game.UiController.UiKillCounter.Show(false, true);
         ui.Layout(1280, 720);
         Assert.Equal(before - 1, RenderWorld.Of(g.World).Collect(1280, 720).LabelKeepOutCount);
+    }
+
+    private static bool KeptFree(RenderFrame frame, UiRect rect)
+    {
+        for (int i = 0; i < frame.LabelKeepOutCount; i++)
+        {
+            var r = frame.LabelKeepOut[i];
+            if (MathF.Abs(r.X - rect.X) < 0.5f && MathF.Abs(r.Y - rect.Y) < 0.5f && MathF.Abs(r.Z - rect.Right) < 0.5f) return true;
+        }
+        return false;
     }
 }

@@ -197,6 +197,27 @@ public class RemoteConfigTests
         Assert.True(g.RunUntil(() => PelmoRemoteConfig.GetIntConfig("config_show_rate_game", 5) == 3));
     }
 
+    [Fact]
+    public void A_server_answer_over_a_megabyte_is_refused_with_a_log_line_and_the_local_values_stay()
+    {
+        StaticState.Reset();
+        using var capture = Log.Capture();
+        var g = new TestGame(prepareDataDir: dir =>
+        {
+            WriteRemoteFile(dir, "{\"config_show_rate_game\":\"3\"}");
+            using var s = StoreFactory.Open(dir);
+            s.SetString(StoreKeys.ServerAddress, "http://config.test");
+        });
+        using var _ = g;
+        // Valid JSON, just far too much of it.
+        string huge = "{\"config_show_rate_game\":\"9\",\"pad\":\"" + new string('x', HttpFetch.MaxBodyBytes) + "\"}";
+        HttpFetch.Transport = (url, ct) => Task.FromResult(new HttpFetchResult(true, 200, huge, null));
+        Assert.True(g.RunUntil(() => PelmoRemoteConfig.GetIntConfig("config_show_rate_game", 5) == 3));
+        g.Frames(5);
+        Assert.Equal(3, PelmoRemoteConfig.GetIntConfig("config_show_rate_game", 5));
+        Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("larger than 1 MB", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("1", true, true)]
     [InlineData("2", true, false)]

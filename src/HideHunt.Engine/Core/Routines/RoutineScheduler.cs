@@ -65,12 +65,19 @@ public sealed class RoutineScheduler
             if (!r.HostAlive) { r.IsDone = true; return; }
             var top = r.Stack.Peek();
             bool moved;
+            var probe = GameWorld.AllocationProbe;
+            long before = probe != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
                 r.IsDone = true;
                 _world.ReportException(e, $"routine on '{r.Host.Name}'");
                 return;
+            }
+            if (probe != null)
+            {
+                long d = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (d > 0) probe("routine " + top.GetType().Name, d);
             }
             if (!moved)
             {

@@ -20,6 +20,8 @@ public static class CorpseModel
     {
         var root = new GameObject("DiePoser");
         root.SetActive(false); // woken by the pool once every reference is set
+        // Pooled across levels: a level's unload must not take the parked corpses with it.
+        GameObject.DontDestroyOnLoad(root);
         var skin = new Material(new Color(0.33f, 0.78f, 0.98f), "corpse skin");
         // Lying on its back: the belly up, eyes to the sky, feet poking out.
         var body = ModelKit.Part(root, "Body", ModelKit.Ball, skin, new Vector3(0, 0.28f, 0), new Vector3(1.05f, 0.55f, 1.1f));

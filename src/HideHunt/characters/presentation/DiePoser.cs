@@ -25,14 +25,16 @@ public class DiePoser : Component
 
     private static ITemplate Current => Template ??= CorpseModel.Template;
 
+
     public static DiePoser SpawnDiePoser(Character killer, Character decedent)
     {
         if (decedent == null) return null;
         var go = SimplePool.Spawn(Current, decedent.Transform.Position, decedent.Transform.Rotation, false);
         var pose = go.GetComponent<DiePoser>();
-        var level = GameManager.Instance != null && GameManager.Instance.HasLevelManager ? GameManager.Instance.CurrentLevelManager : null;
-        if (level != null) go.Transform.SetParent(level.Transform, true);
+        // Corpses outlive the level (the pool keeps them, with the hats they already built); the
+        // level's end sends every one still lying back to the pool.
         pose.decendent = decedent;
+        if (!Live.Contains(pose)) Live.Add(pose);
         pose.CopyLook(decedent);
         if (pose.bloodController != null)
         {
@@ -51,9 +53,29 @@ public class DiePoser : Component
         skinCharaterController.CopyLook(who.skinCharater);
     }
 
+    private static readonly List<DiePoser> Live = new();
+
+    /// <summary>Every corpse still lying goes back to the pool (the level is over).</summary>
+    public static void VanishAll()
+    {
+        for (int i = Live.Count - 1; i >= 0; i--)
+        {
+            var p = Live[i];
+            if (p != null && !p.IsDestroyed) p.Vanish();
+        }
+        Live.Clear();
+    }
+
+    /// <summary>Builds corpse poses while a level loads, so catches in the hunt take ready ones.</summary>
+    public static void Warm(int count) => SimplePool.EnsureStock(Current, count, PrebuildLooks);
+
+    // Every hat and decoration a dead one might wear, built with the corpse instead of at the catch.
+    private static readonly Action<GameObject> PrebuildLooks = go => go.GetComponent<DiePoser>()?.skinCharaterController?.PrebuildLooks();
+
     private void Vanish()
     {
         Unsubscribe();
+        Live.Remove(this);
         SimplePool.Despawn(GameObject);
     }
 

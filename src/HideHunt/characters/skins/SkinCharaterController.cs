@@ -217,13 +217,51 @@ public class SkinCharaterController : Component
             EnsureHandMaterials();
             for (int i = 0; i < handMaterials.Length; i++) handMaterials[i].Color = look.HandColor;
         }
-        if (decoration != null) { Destroy(decoration); decoration = null; }
+        if (decoration != null) { decoration.SetActive(false); decoration = null; }
         if (look.Decorate != null && decorationParent != null)
         {
-            int before = decorationParent.Transform.ChildCount;
-            look.Decorate(decorationParent);
-            if (decorationParent.Transform.ChildCount > before)
-                decoration = decorationParent.Transform.GetChild(decorationParent.Transform.ChildCount - 1).GameObject;
+            // Built once per skin and kept: a corpse or a bot that changes skin again reuses it.
+            decorations ??= new Dictionary<Skin, GameObject>();
+            if (!decorations.TryGetValue(look.Id, out var built) || built == null)
+            {
+                built = BuildDecoration(look);
+                decorations[look.Id] = built;
+            }
+            decoration = built;
+            decoration?.SetActive(true);
+        }
+    }
+
+    private Dictionary<Skin, GameObject> decorations;
+
+    private GameObject BuildDecoration(SkinLook look)
+    {
+        int before = decorationParent.Transform.ChildCount;
+        look.Decorate(decorationParent);
+        return decorationParent.Transform.ChildCount > before
+            ? decorationParent.Transform.GetChild(decorationParent.Transform.ChildCount - 1).GameObject
+            : null;
+    }
+
+    /// <summary>Builds every hat and skin decoration now (hidden), so changing looks later builds nothing.</summary>
+    public void PrebuildLooks()
+    {
+        if (allHair != null && hatParent != null)
+            for (int id = 0; id < allHair.Length; id++)
+                if (allHair[id] == null)
+                {
+                    allHair[id] = HatModels.Build(hatParent, (TypeHat)id);
+                    allHair[id]?.SetActive(id == selectedHair);
+                }
+        if (decorationParent == null) return;
+        decorations ??= new Dictionary<Skin, GameObject>();
+        for (int i = 0; i < SkinLooks.Count; i++)
+        {
+            var look = SkinLooks.Get(i);
+            if (look?.Decorate == null || decorations.ContainsKey(look.Id)) continue;
+            var built = BuildDecoration(look);
+            if (built != null && !ReferenceEquals(built, decoration)) built.SetActive(false);
+            decorations[look.Id] = built;
         }
     }
 

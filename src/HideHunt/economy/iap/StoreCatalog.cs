@@ -16,7 +16,7 @@ public static partial class StoreCatalog
 
     private static IReadOnlyList<StorePackEntry> loaded;
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FILE_NAME);
+    public static string DefaultPath => HideHunt.Util.ContentFolder.File(FILE_NAME);
 
     /// <summary>The shipped packs, in pack order; replaceable by tests and other content folders.</summary>
     public static IReadOnlyList<StorePackEntry> All

@@ -15,7 +15,7 @@ public static class ShopCatalog
 
     private static DataShopSkin loaded;
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FILE_NAME);
+    public static string DefaultPath => HideHunt.Util.ContentFolder.File(FILE_NAME);
 
     /// <summary>The game's own catalogue, loaded and checked once.</summary>
     public static DataShopSkin Current => loaded ??= Load(DefaultPath);

@@ -59,6 +59,14 @@ public static class SimplePool
             inactive.Enqueue(obj);
         }
 
+        /// <summary>Parked objects that still exist (a level's unload destroys those parked under it).</summary>
+        public int LiveCount()
+        {
+            int n = 0;
+            foreach (var o in inactive) if (o != null) n++;
+            return n;
+        }
+
         public void Clear()
         {
             while (inactive.Count > 0)
@@ -113,6 +121,20 @@ public static class SimplePool
             Despawn(objs[i]);
         }
         return objs;
+    }
+
+    /// <summary>
+    /// Tops a template's pool up to <paramref name="qty"/> parked objects, building only the shortfall.
+    /// Called while a level loads, so what play spawns later comes out ready and costs no allocation.
+    /// </summary>
+    public static void EnsureStock(ITemplate template, int qty, Action<GameObject> prepare = null)
+    {
+        if (template == null || qty <= 0) return;
+        Init(template, qty);
+        int missing = qty - pools[template].LiveCount();
+        if (missing <= 0) return;
+        var built = Preload(template, missing);
+        if (prepare != null) foreach (var go in built) prepare(go);
     }
 
     public static void ClearAllPoolType(ITemplate template)

@@ -6,7 +6,7 @@ namespace HideHunt.Scenes.Levels;
 /// </summary>
 public static class LevelContent
 {
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+    public static string DefaultFolder => HideHunt.Util.ContentFolder.Levels;
 
     /// <summary>The level file paths in build order; an empty list when the folder is missing.</summary>
     public static IReadOnlyList<string> FindLevelFiles(string folder = null)

@@ -34,6 +34,7 @@ public static class LevelFileLoader
 
     public static LevelFile Parse(string fileName, string json)
     {
+        if (string.IsNullOrWhiteSpace(json)) throw new ContentException(fileName, "(file)", "is empty");
         LevelFile level;
         try { level = JsonSerializer.Deserialize<LevelFile>(json, Options); }
         catch (JsonException e)
@@ -57,11 +58,18 @@ public static class LevelFileLoader
         if (string.IsNullOrWhiteSpace(l.Name)) throw new ContentException(f, "name", "is missing");
         if (l.Floor == null) throw new ContentException(f, "floor", "is missing");
         Vec(f, "floor.center", l.Floor.Center, 2);
-        PositiveVec(f, "floor.size", l.Floor.Size, 2);
+        PositiveVec(f, "floor.size", l.Floor.Size, 2, LevelLimits.MAX_FLOOR_SIZE);
         if (l.MapCenter != null) Vec(f, "mapCenter", l.MapCenter, 3);
-        if (!(l.MapSize > 0)) throw new ContentException(f, "mapSize", "must be above 0");
-        if (!(l.TimeToPlayHiderMode > 0)) throw new ContentException(f, "timeToPlayHiderMode", "must be above 0");
-        if (!(l.TimeToPlaySeekerMode > 0)) throw new ContentException(f, "timeToPlaySeekerMode", "must be above 0");
+        Range(f, "mapSize", l.MapSize, 0f, LevelLimits.MAX_MAP_SIZE, aboveMin: true);
+        Range(f, "timeToPlayHiderMode", l.TimeToPlayHiderMode, LevelLimits.MIN_PLAY_SECONDS, LevelLimits.MAX_PLAY_SECONDS);
+        Range(f, "timeToPlaySeekerMode", l.TimeToPlaySeekerMode, LevelLimits.MIN_PLAY_SECONDS, LevelLimits.MAX_PLAY_SECONDS);
+        // A list written as null would crash the level's build far from the file; name it here.
+        List(f, "walls", l.Walls, LevelLimits.MAX_WALLS);
+        List(f, "props", l.Props, LevelLimits.MAX_PROPS);
+        List(f, "characterPositions", l.CharacterPositions, LevelLimits.MAX_SPAWNS);
+        List(f, "collectiblePositions", l.CollectiblePositions, LevelLimits.MAX_PICKUPS);
+        List(f, "characterProperty", l.CharacterProperty, LevelLimits.MAX_CHARACTER_PROPERTIES);
+        List(f, "levelProps", l.LevelProps, LevelLimits.MAX_MAP_PROPS);
         if (l.Colors == null) throw new ContentException(f, "colors", "is missing");
         Hex(f, "colors.floor", l.Colors.Floor);
         Hex(f, "colors.wall", l.Colors.Wall);
@@ -74,25 +82,31 @@ public static class LevelFileLoader
         {
             var w = l.Walls[i] ?? throw new ContentException(f, $"walls[{i}]", "is null");
             Vec(f, $"walls[{i}].center", w.Center, 2);
-            PositiveVec(f, $"walls[{i}].size", w.Size, 3);
+            PositiveVec(f, $"walls[{i}].size", w.Size, 3, LevelLimits.MAX_FLOOR_SIZE);
         }
         for (int i = 0; i < l.Props.Count; i++)
         {
             var p = l.Props[i] ?? throw new ContentException(f, $"props[{i}]", "is null");
             if (string.IsNullOrWhiteSpace(p.Kind)) throw new ContentException(f, $"props[{i}].kind", "is missing");
             Vec(f, $"props[{i}].center", p.Center, 2);
-            PositiveVec(f, $"props[{i}].size", p.Size, 3);
+            PositiveVec(f, $"props[{i}].size", p.Size, 3, LevelLimits.MAX_PROP_SIZE);
             if (p.Color < 0 || p.Color >= l.Colors.Props.Count)
                 throw new ContentException(f, $"props[{i}].color", $"must index colors.props (0 to {l.Colors.Props.Count - 1})");
         }
         if (l.CharacterPositions.Count == 0) throw new ContentException(f, "characterPositions", "needs at least one spawn point");
+        int hiders = 0, seekers = 0;
         for (int i = 0; i < l.CharacterPositions.Count; i++)
         {
             var s = l.CharacterPositions[i] ?? throw new ContentException(f, $"characterPositions[{i}]", "is null");
             Vec(f, $"characterPositions[{i}].position", s.Position, 3);
             Role(f, $"characterPositions[{i}].role", s.Role);
             InsideFloor(f, $"characterPositions[{i}].position", s.Position, l.Floor);
+            if (HasRole(s.Role, "Hider")) hiders++;
+            if (HasRole(s.Role, "Wumpel")) seekers++;
         }
+        // A round needs someone to hide and, except on a bonus level (hiders collecting alone), someone to seek.
+        if (hiders == 0) throw new ContentException(f, "characterPositions", "needs at least one Hider spawn");
+        if (seekers == 0 && !l.IsLevelBonus) throw new ContentException(f, "characterPositions", "needs at least one Wumpel (seeker) spawn");
         for (int i = 0; i < l.CollectiblePositions.Count; i++)
         {
             var c = l.CollectiblePositions[i] ?? throw new ContentException(f, $"collectiblePositions[{i}]", "is null");
@@ -104,12 +118,13 @@ public static class LevelFileLoader
         {
             var p = l.CharacterProperty[i] ?? throw new ContentException(f, $"characterProperty[{i}]", "is null");
             Role(f, $"characterProperty[{i}].role", p.Role);
-            if (p.Speed < 0) throw new ContentException(f, $"characterProperty[{i}].speed", "must not be negative");
-            if (p.HearingRadius < 0) throw new ContentException(f, $"characterProperty[{i}].hearingRadius", "must not be negative");
+            Range(f, $"characterProperty[{i}].speed", p.Speed, 0f, LevelLimits.MAX_SPEED);
+            Range(f, $"characterProperty[{i}].hearingRadius", p.HearingRadius, 0f, LevelLimits.MAX_DISTANCE);
             var v = p.FieldOfViewParameter ?? throw new ContentException(f, $"characterProperty[{i}].fieldOfViewParameter", "is missing");
-            if (v.RayCount < 2) throw new ContentException(f, $"characterProperty[{i}].fieldOfViewParameter.rayCount", "must be at least 2");
+            if (v.RayCount < 2 || v.RayCount > LevelLimits.MAX_RAYS)
+                throw new ContentException(f, $"characterProperty[{i}].fieldOfViewParameter.rayCount", $"must be from 2 to {LevelLimits.MAX_RAYS}");
             if (!(v.Fov > 0 && v.Fov <= 360)) throw new ContentException(f, $"characterProperty[{i}].fieldOfViewParameter.fov", "must be above 0 and at most 360");
-            if (!(v.ViewDistance > 0)) throw new ContentException(f, $"characterProperty[{i}].fieldOfViewParameter.viewDistance", "must be above 0");
+            Range(f, $"characterProperty[{i}].fieldOfViewParameter.viewDistance", v.ViewDistance, 0f, LevelLimits.MAX_DISTANCE, aboveMin: true);
         }
         ValidateMapProps(f, l);
     }
@@ -117,7 +132,7 @@ public static class LevelFileLoader
     /// <summary>Vent pairs must point at another vent, and a vent's landing spot must lie off the vent, or arrivals would dive straight back.</summary>
     private static void ValidateMapProps(string f, LevelFile l)
     {
-        var list = l.LevelProps ?? throw new ContentException(f, "levelProps", "is null");
+        var list = l.LevelProps;
         for (int i = 0; i < list.Count; i++)
         {
             var p = list[i] ?? throw new ContentException(f, $"levelProps[{i}]", "is null");
@@ -127,7 +142,7 @@ public static class LevelFileLoader
             switch (p.Kind)
             {
                 case LevelMapProp.Puddle:
-                    PositiveVec(f, at + ".size", p.Size, 2);
+                    PositiveVec(f, at + ".size", p.Size, 2, LevelLimits.MAX_FLOOR_SIZE);
                     break;
                 case LevelMapProp.Teleport:
                     Vec(f, at + ".exit", p.Exit, 2);
@@ -143,6 +158,7 @@ public static class LevelFileLoader
                     break;
                 case LevelMapProp.Jumper:
                     if (!(p.Height > Collectibles.Props.Jumper.REST_HEIGHT)) throw new ContentException(f, at + ".height", "must be above the rest height of 0.5");
+                    Range(f, at + ".height", p.Height, 0f, LevelLimits.MAX_JUMP_HEIGHT);
                     if (p.Color < 0 || p.Color >= l.Colors.Props.Count)
                         throw new ContentException(f, at + ".color", $"must index colors.props (0 to {l.Colors.Props.Count - 1})");
                     break;
@@ -172,10 +188,31 @@ public static class LevelFileLoader
         foreach (var x in v) if (!float.IsFinite(x)) throw new ContentException(f, field, "holds a number that is not finite");
     }
 
-    private static void PositiveVec(string f, string field, float[] v, int n)
+    private static void PositiveVec(string f, string field, float[] v, int n, float max)
     {
         Vec(f, field, v, n);
         foreach (var x in v) if (!(x > 0)) throw new ContentException(f, field, "sizes must be above 0");
+        foreach (var x in v) if (x > max) throw new ContentException(f, field, $"sizes must be at most {max} m");
+    }
+
+    private static void List<T>(string f, string field, List<T> list, int max)
+    {
+        if (list == null) throw new ContentException(f, field, "is null (write [] for none)");
+        if (list.Count > max) throw new ContentException(f, field, $"has {list.Count} entries, at most {max} are allowed");
+    }
+
+    /// <summary>min to max inclusive (above min when <paramref name="aboveMin"/>); NaN is never in range.</summary>
+    private static void Range(string f, string field, float x, float min, float max, bool aboveMin = false)
+    {
+        bool ok = (aboveMin ? x > min : x >= min) && x <= max;
+        if (!ok) throw new ContentException(f, field, $"{x.ToString(System.Globalization.CultureInfo.InvariantCulture)} must be {(aboveMin ? "above" : "from")} {min.ToString(System.Globalization.CultureInfo.InvariantCulture)} {(aboveMin ? "and at most" : "to")} {max.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+    }
+
+    private static bool HasRole(string text, string role)
+    {
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+            if (part == role) return true;
+        return false;
     }
 
     private static void Hex(string f, string field, string text)

@@ -1,4 +1,5 @@
 using HideHunt.Engine.Storage;
+using HideHunt.Util;
 
 namespace HideHunt.Services.Ads;
 
@@ -35,6 +36,8 @@ public sealed class AdSettings
     public double AppOpenRevenue = 0.002;
     public bool Offline;
     public bool Initialises = true;
+    /// <summary>The longest load and the longest countdown an advert may have, whatever the settings say.</summary>
+    public const float MAX_LOAD_SECONDS = 30f, MAX_ADVERT_SECONDS = 60f;
     public float LoadSeconds = 0.5f;
     public float InterstitialSeconds = 5f;
     public float RewardedSeconds = 10f;
@@ -60,13 +63,13 @@ public sealed class AdSettings
             s.AppOpenUnitIds[i] = store.GetString(KeyUnitAppOpen + (i + 1), string.Empty);
             s.AppOpenFill[i] = ParseFill(store.GetString(KeyFill + "_appopen_" + (i + 1), string.Empty), s.Fill[3]);
         }
-        float revenue = store.GetFloat("ads_revenue_appopen", 0.002f);
-        s.AppOpenRevenue = float.IsFinite(revenue) && revenue >= 0f && revenue <= 10f ? revenue : 0.002;
+        s.AppOpenRevenue = SaneRange.Clamp(store.GetFloat("ads_revenue_appopen", 0.002f), 0f, 10f, 0.002f, "ads_revenue_appopen");
         s.Offline = store.GetInt(KeyOffline, 0) == 1;
         s.Initialises = store.GetInt(KeyInit, 1) != 0;
-        s.LoadSeconds = Math.Max(0f, store.GetFloat(KeyLoadSeconds, s.LoadSeconds));
-        s.InterstitialSeconds = Math.Max(0f, store.GetFloat(KeyInterstitialSeconds, s.InterstitialSeconds));
-        s.RewardedSeconds = Math.Max(0f, store.GetFloat(KeyRewardedSeconds, s.RewardedSeconds));
+        // An advert of NaN or a billion seconds could never be closed (and a headless run would never end).
+        s.LoadSeconds = SaneRange.Clamp(store.GetFloat(KeyLoadSeconds, s.LoadSeconds), 0f, MAX_LOAD_SECONDS, s.LoadSeconds, KeyLoadSeconds);
+        s.InterstitialSeconds = SaneRange.Clamp(store.GetFloat(KeyInterstitialSeconds, s.InterstitialSeconds), 0f, MAX_ADVERT_SECONDS, s.InterstitialSeconds, KeyInterstitialSeconds);
+        s.RewardedSeconds = SaneRange.Clamp(store.GetFloat(KeyRewardedSeconds, s.RewardedSeconds), 0f, MAX_ADVERT_SECONDS, s.RewardedSeconds, KeyRewardedSeconds);
         return s;
     }
 

@@ -41,12 +41,12 @@ public sealed class StoreSettings
             "appnotknown" => InitializationFailureReason.AppNotKnown,
             var other => Warn<InitializationFailureReason?>(KeyInitFail, other, null),
         };
-        s.InitSeconds = Clamp(store.GetFloat(KeyInitSeconds, s.InitSeconds), 0f, 30f, KeyInitSeconds);
+        s.InitSeconds = HideHunt.Util.SaneRange.Clamp(store.GetFloat(KeyInitSeconds, s.InitSeconds), 0f, 30f, 0f, KeyInitSeconds);
         string fail = store.GetString(KeyPurchaseFail, string.Empty).Trim();
         if (fail.Length > 0)
             s.PurchaseFailure = Enum.TryParse<PurchaseFailureReason>(fail, true, out var r) ? r : Warn<PurchaseFailureReason?>(KeyPurchaseFail, fail, null);
         s.Defer = store.GetInt(KeyDefer, 0) != 0;
-        s.DeferSeconds = Clamp(store.GetFloat(KeyDeferSeconds, s.DeferSeconds), 0f, 600f, KeyDeferSeconds);
+        s.DeferSeconds = HideHunt.Util.SaneRange.Clamp(store.GetFloat(KeyDeferSeconds, s.DeferSeconds), 0f, 600f, 0f, KeyDeferSeconds);
         return s;
     }
 
@@ -54,13 +54,5 @@ public sealed class StoreSettings
     {
         Log.Warning($"Store: setting '{key}' has an unknown value '{value}'; it is ignored.");
         return fallback;
-    }
-
-    private static float Clamp(float v, float min, float max, string key)
-    {
-        if (float.IsFinite(v) && v >= min && v <= max) return v;
-        float c = float.IsNaN(v) ? min : Math.Clamp(v, min, max);
-        Log.Warning($"Store: setting '{key}' is out of range; using {c}.");
-        return c;
     }
 }

@@ -1,0 +1,140 @@
+using Raylib_cs;
+
+namespace HideHunt.Desktop.UiInput;
+
+/// <summary>
+/// A font whose atlas holds signed distances instead of coverage: 0.5 on the glyph's edge, rising
+/// to 1 inside and falling to 0 outside over <see cref="Spread"/> pixels of the base size. One draw
+/// of a line through <see cref="SdfTextShader"/> gives its fill, its outline and its shadow at any
+/// size. The distances are computed here with an exact Euclidean distance transform of each
+/// glyph's coverage, so the outline can be wider than raylib's own SDF glyphs allow.
+/// </summary>
+internal static unsafe class SdfFont
+{
+    public const int BaseSize = 64;
+    public const int Spread = 10;
+    private const int AtlasPadding = 2;
+    private const float Far = 1e20f;
+
+    /// <summary>The font with a distance atlas, or a font with no glyphs when the file cannot be read.</summary>
+    public static Font Load(string path, int[] codepoints)
+    {
+        byte[] file = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* f = file)
+        fixed (int* cp = codepoints)
+            glyphs = Raylib.LoadFontData(f, file.Length, BaseSize, cp, codepoints.Length, FontType.Default);
+        if (glyphs == null) return default;
+        var work = new Work(BaseSize * 2 + Spread * 2);
+        for (int i = 0; i < codepoints.Length; i++) ToDistances(ref glyphs[i], work);
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, AtlasPadding, 0);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = 0,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib.UnloadImage(atlas);
+        // Distances average well, so mipmaps keep small text from shimmering.
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    /// <summary>Outline width in screen pixels at a text size, as the shader's distance units (0 = none).</summary>
+    public static float OutlineUnits(float outlinePixels, float size) =>
+        outlinePixels <= 0f || size <= 0f ? 0f : MathF.Min(0.45f, outlinePixels * BaseSize / size / (2f * Spread));
+
+    private sealed class Work
+    {
+        public float[] Grid, Inside, Outside, Line, LineOut, Z;
+        public int[] V;
+        public Work(int n) => Ensure(n * n, n);
+        public void Ensure(int cells, int line)
+        {
+            if (Grid == null || Grid.Length < cells) { Grid = new float[cells]; Inside = new float[cells]; Outside = new float[cells]; }
+            if (Line == null || Line.Length < line + 1) { Line = new float[line + 1]; LineOut = new float[line + 1]; Z = new float[line + 2]; V = new int[line + 1]; }
+        }
+    }
+
+    private static void ToDistances(ref GlyphInfo g, Work w)
+    {
+        var src = g.Image;
+        int sw = src.Width, sh = src.Height;
+        int ow = sw + 2 * Spread, oh = sh + 2 * Spread;
+        w.Ensure(ow * oh, Math.Max(ow, oh));
+        byte* coverage = (byte*)src.Data;
+        // Distance to the nearest inside pixel (for pixels outside) and to the nearest outside one.
+        for (int y = 0; y < oh; y++)
+        for (int x = 0; x < ow; x++)
+        {
+            int gx = x - Spread, gy = y - Spread;
+            bool inside = coverage != null && gx >= 0 && gy >= 0 && gx < sw && gy < sh && coverage[gy * sw + gx] >= 128;
+            w.Inside[y * ow + x] = inside ? 0f : Far;
+            w.Outside[y * ow + x] = inside ? Far : 0f;
+        }
+        Transform2D(w.Inside, ow, oh, w);
+        Transform2D(w.Outside, ow, oh, w);
+        byte* data = (byte*)Raylib.MemAlloc((uint)(ow * oh));
+        float scale = 127f / Spread;
+        for (int i = 0; i < ow * oh; i++)
+        {
+            // Pixel centres: half a pixel either side of the boundary between inside and outside.
+            float d = w.Inside[i] == 0f ? MathF.Sqrt(w.Outside[i]) - 0.5f : -(MathF.Sqrt(w.Inside[i]) - 0.5f);
+            data[i] = (byte)Math.Clamp((int)MathF.Round(128f + d * scale), 0, 255);
+        }
+        Raylib.UnloadImage(src);
+        g.Image = new Image { Data = data, Width = ow, Height = oh, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        g.OffsetX -= Spread;
+        g.OffsetY -= Spread;
+    }
+
+    // Squared Euclidean distance transform (Felzenszwalb and Huttenlocher), columns then rows.
+    private static void Transform2D(float[] grid, int width, int height, Work w)
+    {
+        for (int x = 0; x < width; x++)
+        {
+            for (int y = 0; y < height; y++) w.Line[y] = grid[y * width + x];
+            Transform1D(w.Line, height, w.LineOut, w.V, w.Z);
+            for (int y = 0; y < height; y++) grid[y * width + x] = w.LineOut[y];
+        }
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++) w.Line[x] = grid[y * width + x];
+            Transform1D(w.Line, width, w.LineOut, w.V, w.Z);
+            for (int x = 0; x < width; x++) grid[y * width + x] = w.LineOut[x];
+        }
+    }
+
+    private static void Transform1D(float[] f, int n, float[] d, int[] v, float[] z)
+    {
+        int k = 0;
+        v[0] = 0;
+        z[0] = -Far;
+        z[1] = Far;
+        for (int q = 1; q < n; q++)
+        {
+            float s = (f[q] + q * q - (f[v[k]] + v[k] * v[k])) / (2f * q - 2f * v[k]);
+            while (s <= z[k])
+            {
+                k--;
+                s = (f[q] + q * q - (f[v[k]] + v[k] * v[k])) / (2f * q - 2f * v[k]);
+            }
+            k++;
+            v[k] = q;
+            z[k] = s;
+            z[k + 1] = Far;
+        }
+        k = 0;
+        for (int q = 0; q < n; q++)
+        {
+            while (z[k + 1] < q) k++;
+            float dq = q - v[k];
+            d[q] = dq * dq + f[v[k]];
+        }
+    }
+}
