@@ -16,6 +16,8 @@ public class LevelManager : Component
 {
     public const float SPAWN_HEIGHT = 0.5f;
     public const float SEEKER_REVIVE_BONUS_TIME = 15f;
+    /// <summary>Sparkles of one kind of pick-up that can be in the air at once without building another.</summary>
+    public const int PICKUP_FX_STOCK = 3;
 
     // Level layout (set when the level scene is built).
     public Vector3 mapCenter = Vector3.Zero;
@@ -221,6 +223,8 @@ public class LevelManager : Component
             var c = Game.CollectiblePool.GetCollectible(point.collectibleParameter, true);
             c.Transform.Position = new Vector3(point.position.X, SPAWN_HEIGHT, point.position.Z);
             collectibles[i] = c;
+            // The pick-up's sparkle is built now, not on the frame of the first pick-up.
+            if (c.collectFX != null) SimplePool.EnsureStock(c.collectFX, PICKUP_FX_STOCK);
             // The first-spawn delay and respawning are the collectible's own behaviour (it runs them
             // from its parameter); the level only places it. A key picked up before a loss or a retry
             // stays taken on this level, so it is placed already collected.
