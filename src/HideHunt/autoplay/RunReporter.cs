@@ -70,6 +70,16 @@ public sealed class RunReporter : Component
         _botCatches.Add(Math.Round(lm.TimeToPlay - lm.TimeRemainToPlay, 2));
     }
 
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (_subscribed == null) return;
+        _subscribed.OnLevelEnd -= OnLevelEnd;
+        _subscribed.OnRevive -= OnRevive;
+        _subscribed = null;
+    }
+
     private void OnPicked(HideHunt.Characters.Character who, HideHunt.Collectibles.CollectibleType type, float amount)
     {
         if (who == null || !who.IsPlayer) return;
@@ -83,6 +93,7 @@ public sealed class RunReporter : Component
         if (gm == null) return;
         if (_subscribed != gm)
         {
+            Unsubscribe();
             gm.OnLevelEnd += OnLevelEnd;
             gm.OnRevive += OnRevive;
             _subscribed = gm;
@@ -207,6 +218,22 @@ public sealed class RunReporter : Component
         Log.Info("run report written: " + full);
     }
 
+    /// <summary>The equipment shop: items bought with gold and unlocked by videos in this run, and what is worn now.</summary>
+    private static void WriteShop(Utf8JsonWriter w)
+    {
+        var gm = GameManager.Instance;
+        var shop = gm?.UiController?.ShopCharater as HideHunt.Economy.Shop.ShopCharacter;
+        var data = gm?.PlayerDataManager;
+        w.WriteStartObject("shop");
+        w.WriteNumber("bought", shop?.Bought ?? 0);
+        w.WriteNumber("unlockedByVideo", shop?.UnlockedByVideo ?? 0);
+        w.WriteStartObject("equipped");
+        foreach (var kind in Enum.GetValues<HideHunt.Economy.TypeEquipment>())
+            w.WriteNumber(kind.ToString(), data?.GetIdEquipSkin(kind) ?? 0);
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
     // Where the player's character stood and looked when the run ended: what a window test that
     // walks with real keys checks its moves against.
     private static void WritePlayer(Utf8JsonWriter w)
@@ -310,6 +337,7 @@ public sealed class RunReporter : Component
             w.WriteNumber("banner", ads?.BannersShown ?? 0);
             w.WriteEndObject();
             WritePurchases(w);
+            WriteShop(w);
             WritePlayer(w);
             w.WriteStartArray("exceptions");
             foreach (var e in world.Exceptions) w.WriteStringValue(e);

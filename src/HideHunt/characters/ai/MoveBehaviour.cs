@@ -57,6 +57,9 @@ public abstract class MoveBehaviour : CharacterBehaviour, IMovable
         OnStandingStill?.Invoke(character);
     }
 
+    /// <summary>Lets go of every event outside its own character; called when the machine is replaced or the character is destroyed.</summary>
+    public virtual void Release() { }
+
     public abstract Vector3 GetNextPosition();
 
     public virtual void Move()
