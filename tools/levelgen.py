@@ -261,15 +261,19 @@ def build(index, plan):
 
     level_props = map_props(index, name, rooms, grid, comp, taken, th, seek_room)
 
-    # Tuning per role. Bot seekers are a little slower than hiders and see less far than the
-    # player does as a seeker, so hiding behind furniture pays off; later levels tighten both.
-    hider_speed, seeker_speed = 3.0, 1.4 + 0.05 * index
-    view = 3.8 + 0.1 * index
+    # Tuning per role, set so that a round is a contest: over a long seeded autoplay run the median
+    # bot hider lasts more than half of a hiding round, and a seeking player catches everyone in
+    # roughly seven rounds of ten. Bot seekers are slow, hear little and look a short way down a
+    # narrow cone, so a hider that keeps its distance and its cover gets away; bot hiders hear a
+    # seeker from across a room and run. Later levels tighten the seekers a little.
+    hider_speed, seeker_speed = 2.0, 0.8 + 0.03 * index
+    view = 2.5 + 0.03 * index
     fov = dict(obstacleLayer=0, fov=80, viewDistance=r2(view), rayCount=50)
+    seeker_fov = dict(obstacleLayer=0, fov=60, viewDistance=r2(view), rayCount=50)
     player_fov = dict(obstacleLayer=0, fov=80, viewDistance=5.5, rayCount=50)
     props_by_role = [
-        dict(role="Hider", speed=hider_speed, hearingRadius=7.5, fieldOfViewParameter=fov),
-        dict(role="Wumpel", speed=r2(seeker_speed), hearingRadius=r2(4.0 + 0.12 * index), fieldOfViewParameter=fov),
+        dict(role="Hider", speed=hider_speed, hearingRadius=12, fieldOfViewParameter=fov),
+        dict(role="Wumpel", speed=r2(seeker_speed), hearingRadius=r2(2.0 + 0.03 * index), fieldOfViewParameter=seeker_fov),
         dict(role="Hider, Manual", speed=3.6, hearingRadius=7, fieldOfViewParameter=fov),
         dict(role="Wumpel, Manual", speed=2.8, hearingRadius=7, fieldOfViewParameter=player_fov),
     ]
@@ -280,7 +284,9 @@ def build(index, plan):
         "isLevelBonus": bonus is not None,
         "mapCenter": [0, 0, 0],
         "mapSize": r2(max(W, D)),
-        "timeToPlayHiderMode": t_hide,
+        # Hiding rounds are three quarters of the planned time: long enough to move between
+        # hiding places, short enough that the seekers' patrols do not sweep every room.
+        "timeToPlayHiderMode": round(t_hide * HIDE_TIME_SCALE),
         "timeToPlaySeekerMode": t_seek,
         "floor": {"center": [0, 0], "size": [r2(W), r2(D)]},
         "walls": [dict(center=[r2(cx), r2(cz)], size=[r2(w), WALL_H, r2(d)]) for (cx, cz, w, d) in walls],
@@ -291,6 +297,8 @@ def build(index, plan):
         "levelProps": level_props,
     }
 
+
+HIDE_TIME_SCALE = 0.75
 
 VENT = 1.4  # the game's vent size (PropBuilder.VENT_SIZE)
 

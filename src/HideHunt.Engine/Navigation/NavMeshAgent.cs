@@ -182,9 +182,21 @@ public sealed class NavMeshAgent : Component
         _writtenVersion = Transform.Version;
     }
 
+    /// <summary>Below this speed (m/s) the agent counts as standing.</summary>
+    public const float StillSpeed = 0.05f;
+
+    /// <summary>Seconds of steps in a row in which the agent has not moved (0 while it walks).</summary>
+    public float StillSeconds { get; private set; }
+
     internal void Step(float dt)
     {
         if (!IsActiveAndEnabled) return;
+        Walk(dt);
+        StillSeconds = velocity.LengthSquared() < StillSpeed * StillSpeed ? StillSeconds + dt : 0f;
+    }
+
+    private void Walk(float dt)
+    {
         if (_placedOn == null || !ReferenceEquals(_placedOn, _nav.Surface))
         {
             if (!TryPlace(Transform.Position)) return;

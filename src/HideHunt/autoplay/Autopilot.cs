@@ -101,6 +101,18 @@ public sealed class Autopilot : Component
             case GameState.PRE_START_GAME:
             case GameState.REVIVE:
             case GameState.IN_GAME:
+                // Out of balls, the skill button opened its advert popup over the paused round.
+                if (gm.IsPausedFor(PauseReason.BallPopup))
+                {
+                    StopDriving();
+                    if (_cooldownFrames == 0 && PressButtons)
+                    {
+                        _cooldownFrames = 8;
+                        AnswerBallPopup();
+                    }
+                    break;
+                }
+                _popupOpenFrames = 0;
                 Drive(gm);
                 break;
             default:
@@ -206,6 +218,17 @@ public sealed class Autopilot : Component
         Console.Out.Flush();
     }
 
+    /// <summary>Watches the advert for three more; if that brings nothing, closes the popup and plays on.</summary>
+    private void AnswerBallPopup()
+    {
+        _popupOpenFrames += 8;
+        var target = _popupOpenFrames < 120 ? FindButton(PilotButtons.BallAdvert) : null;
+        target ??= FindButton(PilotButtons.CloseBallPopup);
+        if (target != null) BeginPress(target);
+    }
+
+    private int _popupOpenFrames;
+
     private Button FindButton(string name)
     {
         // Every button, hidden ones too, found again only when components were added since: the
@@ -310,6 +333,17 @@ public sealed class Autopilot : Component
         }
         if (!_hasGoal) { StopDriving(); return; }
 
+        // A hider with a stealth box stands still under it while it has charge, as a person would;
+        // once it runs dry it walks on until the box is ready again.
+        if (!seeker && HideHunt.Collectibles.StealthResourseProcessor.Of(me) is { IsUnequipped: false } box
+            && (box.IsInStealthMode || box.CanEnterStealthMode()))
+        {
+            _input.SetKey(KeyCode.W, false);
+            _input.SetMouseButton(1, false);
+            _hiddenSeconds += World.Time.DeltaTime;
+            return;
+        }
+
         // Unstick: when we made no progress for a while, choose a new goal.
         if (now >= _stuckCheckAt)
         {
@@ -321,6 +355,8 @@ public sealed class Autopilot : Component
         while (_cornerIndex < _cornerCount && MathUtil.Flat(_corners[_cornerIndex] - pos).Length() < 0.4f) _cornerIndex++;
         Vector3 aim = _cornerIndex < _cornerCount ? _corners[_cornerIndex] : _goal;
         if (seeker && prey != null && nearest < 7f) aim = prey.Transform.Position; // keep it in the cone
+
+        if (PressButtons && now >= _nextSkillAt && TryUseSkill(gm, me, pos, seeker ? prey : threat, nearest, seeker, lm, now)) return;
 
         var dir = MathUtil.Flat(aim - pos);
         if (dir.LengthSquared() < 1e-4f) { _input.SetKey(KeyCode.W, false); return; }
@@ -354,6 +390,54 @@ public sealed class Autopilot : Component
         float px = Math.Clamp(yawError * YawGainPixelsPerDegree, -MaxPixelsPerFrame, MaxPixelsPerFrame);
         if (MathF.Abs(yawError) > 1f) _input.MoveMouse(new Vector2(px, 0f));
     }
+
+    /// <summary>
+    /// The skill, pressed on the round's own button as a player would: the seeker throws its ball at
+    /// a hider straight ahead in plain view; the hider throws its hands at a seeker ahead or at a
+    /// pick-up lying ahead.
+    /// </summary>
+    private bool TryUseSkill(GameManager gm, Character me, Vector3 pos, Character other, float otherDistance, bool seeker, LevelManager lm, float now)
+    {
+        var hud = gm.UiController?.UiRemainTimeToPlay;
+        var button = hud == null ? null : seeker ? hud.buttonSeeker : hud.buttonHider;
+        if (button == null || !button.IsActiveAndEnabled || !button.interactable) return false;
+        var fwd = me.Transform.Forward;
+        float yaw = MathF.Atan2(fwd.X, fwd.Z) * MathUtil.Rad2Deg;
+        bool aimed = false;
+        if (other != null && otherDistance <= (seeker ? SkillReachSeeker : SkillReachHider))
+            aimed = Ahead(pos, other.Transform.Position, yaw, SkillAimDegrees) && !Blocked(pos, other.Transform.Position);
+        if (!aimed && !seeker)
+        {
+            var pick = lm.FindNearestCollectible(pos);
+            aimed = pick != null && Vector3.Distance(pick.Transform.Position, pos) < SkillReachPickup
+                && Ahead(pos, pick.Transform.Position, yaw, SkillAimDegrees) && !Blocked(pos, pick.Transform.Position);
+        }
+        if (!aimed) return false;
+        _nextSkillAt = now + SkillPauseSeconds;
+        // Let go of the look first: the press is a click on the button, somewhere else on the screen.
+        _input.SetMouseButton(1, false);
+        BeginPress(button);
+        return true;
+    }
+
+    private static bool Ahead(Vector3 from, Vector3 to, float yaw, float degrees)
+    {
+        var d = MathUtil.Flat(to - from);
+        if (d.LengthSquared() < 0.25f) return false;
+        float want = MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+        return MathF.Abs(MathUtil.DeltaAngle(yaw, want)) <= degrees;
+    }
+
+    private const float SkillReachSeeker = 7f;
+    private const float SkillReachHider = 6f;
+    private const float SkillReachPickup = 8f;
+    private const float SkillAimDegrees = 7f;
+    private const float SkillPauseSeconds = 4f;
+    private float _nextSkillAt;
+    private float _hiddenSeconds;
+
+    /// <summary>Seconds the pilot stood still under a stealth box.</summary>
+    public float HiddenSeconds => _hiddenSeconds;
 
     private int _lookWaitFrames;
     private int _lookRetry;

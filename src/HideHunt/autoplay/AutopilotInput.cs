@@ -45,7 +45,8 @@ public sealed class AutopilotInput : IInputSource
     public float WheelDelta => 0f;
     public bool IsMouseButtonDown(int button) =>
         (uint)button < 3 && (_mouse[button] || (button == 0 && Inner != null && Inner.IsMouseButtonDown(0)));
-    public bool IsKeyDown(KeyCode key) => (uint)key < (uint)_keys.Length && _keys[(int)key];
+    // A person sharing the controls keeps the keyboard too (a screenshot key, the fullscreen key).
+    public bool IsKeyDown(KeyCode key) => (uint)key < (uint)_keys.Length && (_keys[(int)key] || (Inner != null && Inner.IsKeyDown(key)));
     public int TypedCharCount => 0;
     public int GetTypedChar(int index) => 0;
     public bool GamepadConnected => false;

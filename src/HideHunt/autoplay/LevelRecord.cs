@@ -18,4 +18,10 @@ public sealed class LevelRecord
     /// <summary>What the player's character took during the level (gold counts big gold too).</summary>
     public int GoldPicked;
     public int KeysPicked;
+    /// <summary>The round's clock when it started (revives as seeker add to it later).</summary>
+    public double TimeToPlay;
+    /// <summary>Hiders the bots played (all of them when the player seeks; the player's fellow hiders otherwise).</summary>
+    public int BotHiders;
+    /// <summary>Play seconds at which each bot hider was caught, in order.</summary>
+    public List<double> BotHidersCaughtAt = new();
 }

@@ -26,6 +26,11 @@ public sealed class RunReporter : Component
     private long _inGameBytes;
     private int _inGameRun;
     private long _lastBytes;
+    private int _skillsThrown, _skillHits;
+    private Action<bool> _onThrown;
+    private Action<HideHunt.Characters.Character> _onSkillHit, _onDie;
+    // Catches of bot hiders in the level being played; kept across a revive, which goes on with the same round.
+    private readonly List<double> _botCatches = new();
 
     public string Path { get; set; }
     public int Seed { get; set; }
@@ -33,14 +38,37 @@ public sealed class RunReporter : Component
     /// <summary>Levels whose result is decided.</summary>
     public int DecidedCount => _levels.Count;
     public double AllocatedBytesPerFrameInGame => _inGameFrames == 0 ? 0 : (double)_inGameBytes / _inGameFrames;
+    /// <summary>Skills the player threw from the round's HUD, and what they reached.</summary>
+    public int SkillsThrown => _skillsThrown;
+    public int SkillHits => _skillHits;
 
     protected override void OnEnable()
     {
         _onPicked ??= OnPicked;
+        _onThrown ??= _ => _skillsThrown++;
+        _onSkillHit ??= _ => _skillHits++;
+        _onDie ??= OnCharacterDie;
         HideHunt.Collectibles.Collector.OnPicked += _onPicked;
+        HideHunt.Screens.UiRemainTimeToPlay.OnBallUsed += _onThrown;
+        HideHunt.Characters.Presentation.HandController.OnSkillHit += _onSkillHit;
+        HideHunt.Characters.Character.OnDie += _onDie;
     }
 
-    protected override void OnDisable() => HideHunt.Collectibles.Collector.OnPicked -= _onPicked;
+    protected override void OnDisable()
+    {
+        HideHunt.Collectibles.Collector.OnPicked -= _onPicked;
+        HideHunt.Screens.UiRemainTimeToPlay.OnBallUsed -= _onThrown;
+        HideHunt.Characters.Presentation.HandController.OnSkillHit -= _onSkillHit;
+        HideHunt.Characters.Character.OnDie -= _onDie;
+    }
+
+    private void OnCharacterDie(HideHunt.Characters.Character c)
+    {
+        if (c == null || c.IsPlayer || (c.Role & HideHunt.Characters.Role.Hider) == 0) return;
+        var lm = GameManager.Instance?.CurrentLevelManager;
+        if (lm == null || lm != _seenLevel) return;
+        _botCatches.Add(Math.Round(lm.TimeToPlay - lm.TimeRemainToPlay, 2));
+    }
 
     protected override void OnDestroy() => Unsubscribe();
 
@@ -79,6 +107,7 @@ public sealed class RunReporter : Component
             _revivesThisLevel = 0;
             _goldPicked = 0;
             _keysPicked = 0;
+            _botCatches.Clear();
         }
         MeasureAllocation(gm);
         MeasureWalk(gm, lm);
@@ -143,9 +172,20 @@ public sealed class RunReporter : Component
             Revives = _revivesThisLevel,
             GoldPicked = _goldPicked,
             KeysPicked = _keysPicked,
+            TimeToPlay = lm == null ? 0 : lm.TimeToPlay,
+            BotHiders = CountBotHiders(lm),
         };
+        rec.BotHidersCaughtAt.AddRange(_botCatches);
         _levels.Add(rec);
         _open = rec;
+    }
+
+    private static int CountBotHiders(LevelManager lm)
+    {
+        if (lm?.Hiders == null) return 0;
+        int n = 0;
+        foreach (var h in lm.Hiders) if (h != null && !h.IsPlayer) n++;
+        return n;
     }
 
     private void CloseOpen(GameManager gm)
@@ -255,9 +295,26 @@ public sealed class RunReporter : Component
                 w.WriteNumber("keys", l.Keys);
                 w.WriteNumber("goldPicked", l.GoldPicked);
                 w.WriteNumber("keysPicked", l.KeysPicked);
+                w.WriteNumber("timeToPlay", l.TimeToPlay);
+                w.WriteNumber("botHiders", l.BotHiders);
+                w.WriteStartArray("botHidersCaughtAt");
+                foreach (var at in l.BotHidersCaughtAt) w.WriteNumberValue(at);
+                w.WriteEndArray();
                 w.WriteEndObject();
             }
             w.WriteEndArray();
+            w.WriteStartObject("skills");
+            w.WriteNumber("thrown", _skillsThrown);
+            w.WriteNumber("hits", _skillHits);
+            w.WriteEndObject();
+            var balance = RoundBalance.Of(_levels);
+            w.WriteStartObject("balance");
+            w.WriteNumber("hideRounds", balance.HideRounds);
+            w.WriteNumber("botHidersInHideRounds", balance.BotHidersInHideRounds);
+            w.WriteNumber("medianBotHiderSurvivalShare", Math.Round(balance.MedianBotHiderSurvivalShare, 3));
+            w.WriteNumber("seekRounds", balance.SeekRounds);
+            w.WriteNumber("seekRoundsAllCaughtShare", Math.Round(balance.SeekAllCaughtShare, 3));
+            w.WriteEndObject();
             var t = world.Time;
             w.WriteNumber("frames", t.FrameCount);
             w.WriteNumber("physicsSteps", t.PhysicsStepCount);

@@ -267,7 +267,11 @@ public class Character : Component
         if (canMove) Move();
         if (IsPlayer && (role & Role.Hider) != 0 && hand != null && hand.isActive && hand.IsClearOfOwner())
         {
-            if (Collector.CollectHand(hand.GetPosHand())) hand.Deactive();
+            if (Collector.CollectHand(hand.GetPosHand()))
+            {
+                hand.Deactive();
+                HandController.RaiseSkillHit(null);
+            }
         }
         Collector.Collect();
         if ((role & Role.Wumpel) != 0 && fieldOfView != null)

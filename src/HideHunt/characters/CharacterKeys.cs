@@ -13,4 +13,9 @@ public static class CharacterKeys
     public static readonly string Skill = nameof(CharacterAction.Skill);
     /// <summary>The first-person hands' grab.</summary>
     public const string HandAttack = "isAttack";
+    /// <summary>The seeker's hands go up over the eyes (the head start) and come down (the hunt).</summary>
+    public const string HandActive = "isActive";
+    public const string HandDeactive = "isDeactive";
+    /// <summary>The hands' pose while a seeker covers its eyes.</summary>
+    public const string HandCoverState = "CoverEyes";
 }

@@ -28,6 +28,8 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
     public static readonly Color ReadyColor = new(0f, 1f, 0f, 0.8f);
 
     private static ITemplate cooldownTemplate;
+    // The power-up each character holds now, for the player's own view of it.
+    private static readonly Dictionary<Character, StealthResourseProcessor> holders = new();
 
     private readonly CollectibleResource invisibleResource;
     private readonly Character character;
@@ -73,7 +75,18 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
             cooldownSprite.SetValue(1f);
         }
         processingRoutine = ProcessorHost.Start(Charge());
+        if (character != null) holders[character] = this;
     }
+
+    /// <summary>The stealth power-up <paramref name="character"/> holds now, or null.</summary>
+    public static StealthResourseProcessor Of(Character character) =>
+        character != null && holders.TryGetValue(character, out var p) ? p : null;
+
+    /// <summary>Forgets every holder (a new run, a test).</summary>
+    public static void ResetHolders() => holders.Clear();
+
+    /// <summary>The charge left, from 1 (full) to 0.</summary>
+    public float ChargeShare => resource.amount > 0f ? Math.Clamp(availableUseTime / resource.amount, 0f, 1f) : 0f;
 
     /// <summary>The bar template: the one the application registered, else the built-in bar.</summary>
     public static ITemplate CooldownTemplate =>
@@ -187,6 +200,7 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
     {
         if (unequipped) return;
         unequipped = true;
+        if (character != null && Of(character) == this) holders.Remove(character);
         Disable(false);
         if (HeldBox != null) StealthBox.Unequip(character);
         if (cooldownSprite != null) SimplePool.Despawn(cooldownSprite.GameObject);

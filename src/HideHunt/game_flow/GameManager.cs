@@ -196,14 +196,29 @@ public class GameManager : Component
         Analytics.LogTapToPlay();
         // One line a level: the log shows where play started even with analytics switched off.
         Log.Info("tap_to_play: level " + CurrentLevel + " starts.");
-        int showRole = PelmoRemoteConfig.GetIntConfig(CONFIG_LEVEL_SHOW_ROLE, DEFAULT_LEVEL_SHOW_ROLE, 1, MAX_CONFIG_LEVEL);
-        if (CurrentLevel >= showRole && !IsCurrentLevelBonus)
+        // The level's own reading of the threshold: the one that decided at its start whether the
+        // crowd was already placed.
+        bool choose = currentLevelManager != null
+            ? currentLevelManager.ChoosesRole(CurrentLevel)
+            : CurrentLevel >= PelmoRemoteConfig.GetIntConfig(CONFIG_LEVEL_SHOW_ROLE, DEFAULT_LEVEL_SHOW_ROLE, 1, MAX_CONFIG_LEVEL) && !IsCurrentLevelBonus;
+        if (choose)
         {
             GameStateController.ChangeState(GameState.CHOOSE_ROLE);
             return;
         }
         GameStateController.ChangeState(GameState.SHOW_ROLE);
-        // A seeker's hand shows its "isActive" animation here once the hands exist.
+        CoverSeekerEyes();
+    }
+
+    /// <summary>A seeker covers its eyes with its hands while the hiders run (uncovered when the hunt starts).</summary>
+    public void CoverSeekerEyes()
+    {
+        if (CurrentGameMode != GameMode.SEEK) return;
+        var hands = MyCharacter?.Hand?.animator;
+        if (hands == null) return;
+        // An uncover left over from a revive must not lift the hands again at once.
+        hands.ResetTrigger(CharacterKeys.HandDeactive);
+        hands.SetTrigger(CharacterKeys.HandActive);
     }
 
     public void SetCurrentGameMode() => CurrentGameMode = GetRandomGameMode();

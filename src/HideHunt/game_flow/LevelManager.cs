@@ -16,6 +16,8 @@ public class LevelManager : Component
 {
     public const float SPAWN_HEIGHT = 0.5f;
     public const float SEEKER_REVIVE_BONUS_TIME = 15f;
+    /// <summary>Sparkles of one kind of pick-up that can be in the air at once without building another.</summary>
+    public const int PICKUP_FX_STOCK = 3;
 
     // Level layout (set when the level scene is built).
     public Vector3 mapCenter = Vector3.Zero;
@@ -39,6 +41,16 @@ public class LevelManager : Component
     public float timeToPlay;
     public float timeRemainToPlay;
     public readonly List<string> listNamePlayer = new();
+
+    /// <summary>
+    /// The level from which the side is chosen by the player, as read once when this level started.
+    /// A remote value that lands later must not change the flow half-way: the crowd placed at the
+    /// start would be placed a second time by the role choice.
+    /// </summary>
+    public int LevelShowRole { get; private set; } = GameManager.DEFAULT_LEVEL_SHOW_ROLE;
+
+    /// <summary>Whether the player chooses the side in this level (else it is set at the level's start).</summary>
+    public bool ChoosesRole(int level) => level >= LevelShowRole && !isLevelBonus;
 
     public LevelResult Result { get; set; }
     public int HiderFoundCount { get => hiderFoundCount; set => hiderFoundCount = value; }
@@ -76,8 +88,8 @@ public class LevelManager : Component
     {
         Character.OnDie += OnCharacterDie;
         Game.SetUpNewLevel(this);
-        int showRole = PelmoRemoteConfig.GetIntConfig(GameManager.CONFIG_LEVEL_SHOW_ROLE, GameManager.DEFAULT_LEVEL_SHOW_ROLE, 1, GameManager.MAX_CONFIG_LEVEL);
-        if (Game.CurrentLevel < showRole || isLevelBonus) SetupLevel();
+        LevelShowRole = PelmoRemoteConfig.GetIntConfig(GameManager.CONFIG_LEVEL_SHOW_ROLE, GameManager.DEFAULT_LEVEL_SHOW_ROLE, 1, GameManager.MAX_CONFIG_LEVEL);
+        if (!ChoosesRole(Game.CurrentLevel)) SetupLevel();
         SpawnCollectibles();
         hiderFoundCount = 0;
         Result = LevelResult.NotDecided;
@@ -222,6 +234,8 @@ public class LevelManager : Component
             var c = Game.CollectiblePool.GetCollectible(point.collectibleParameter, true);
             c.Transform.Position = new Vector3(point.position.X, SPAWN_HEIGHT, point.position.Z);
             collectibles[i] = c;
+            // The pick-up's sparkle is built now, not on the frame of the first pick-up.
+            if (c.collectFX != null) SimplePool.EnsureStock(c.collectFX, PICKUP_FX_STOCK);
             // The first-spawn delay and respawning are the collectible's own behaviour (it runs them
             // from its parameter); the level only places it. A key picked up before a loss or a retry
             // stays taken on this level, so it is placed already collected.

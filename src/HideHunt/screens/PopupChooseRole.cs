@@ -57,6 +57,7 @@ public class PopupChooseRole : UICanvas
         gm.UiController?.UiMainLobby?.Show(false, true);
         level.StartLevel();
         gm.GameStateController.ChangeState(GameState.SHOW_ROLE);
+        gm.CoverSeekerEyes();
     }
 
     public void OnClickBtnNoThanks()
@@ -68,5 +69,6 @@ public class PopupChooseRole : UICanvas
         gm.GameStateController.ChangeState(GameState.SHOW_ROLE);
         OnBackPressed();
         SoundManager.Instance?.PlaySoundButton();
+        gm.CoverSeekerEyes();
     }
 }

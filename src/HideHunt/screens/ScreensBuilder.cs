@@ -20,6 +20,7 @@ public static class ScreensBuilder
         var stick = UiBuilder.Joystick(canvas, "JoyStick");
         stick.AddComponent<OnScreenJoystick>().joystickName = Constants.MAIN_JOINSTICK;
         ui.ObjJoyStick = stick.GameObject;
+        ui.StealthHud = StealthHud.Build(canvas);
 
         ui.UiSetting = BuildSetting(canvas);
         ui.PopupAdsBall = BuildAdsBall(canvas);

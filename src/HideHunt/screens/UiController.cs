@@ -33,6 +33,8 @@ public class UiController : Component
     public GameObject ObjJoyStick;
     public GameObject PopupNotiNoInternet;
     public PopupChooseRole PopupChooseRole;
+    /// <summary>The player's own stealth box: its charge and, while hidden, its rim round the view.</summary>
+    public StealthHud StealthHud;
     public PopupAdsBall PopupAdsBall;
     /// <summary>The settings panel (opened by the settings buttons and Escape).</summary>
     public UISetting UiSetting;

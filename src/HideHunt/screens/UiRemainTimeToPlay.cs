@@ -28,7 +28,7 @@ public class UiRemainTimeToPlay : UICanvas
     public PopupAdsBall popupAdsBall;
     public Color timeColor = UiPalette.TextLight;
 
-    /// <summary>Raised when the player uses a ball (true: the seeker's throw); the player's hand listens.</summary>
+    /// <summary>Raised after the player's hands threw the skill (true: the seeker's ball); the run report counts them.</summary>
     public static event Action<bool> OnBallUsed;
 
     private Tween speedTween;
@@ -141,6 +141,9 @@ public class UiRemainTimeToPlay : UICanvas
         var button = seeker ? btnSeeker : btnHider;
         button.SetActive(false);
         Invoke(seeker ? showSeeker : showHider, BALL_COOLDOWN);
+        // The seeker's hands throw a ball, the hider's throw themselves.
+        var hand = Gm.MyCharacter != null ? Gm.MyCharacter.Hand : null;
+        if (hand != null) hand.Active();
         OnBallUsed?.Invoke(seeker);
         if (seeker) d.CountBallWumpel = count - 1; else d.CountBallRunner = count - 1;
         UpdateCountBall();

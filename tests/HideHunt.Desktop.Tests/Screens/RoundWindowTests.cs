@@ -35,7 +35,9 @@ public sealed class RoundWindowTests
         // lost one have both been closed from their result screens and the lobby is back.
         bool won = false, lost = false, lobbyAfterBoth = false;
         int handled = 0;
-        var until = DateTime.UtcNow.AddMinutes(5);
+        // Rounds are a contest now: the pilot loses about one round in four, so a loss may take a
+        // handful of rounds to come, and a loaded machine draws the window slowly.
+        var until = DateTime.UtcNow.AddMinutes(9);
         while (!lobbyAfterBoth && DateTime.UtcNow < until && !game.HasExited)
         {
             var lines = game.StdOut.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("button ", StringComparison.Ordinal)).ToList();

@@ -17,6 +17,7 @@ public sealed class CollectibleWorld : IDisposable
     {
         StealthBox.ResetAll();
         StealthResourseProcessor.ResetTemplate();
+        StealthResourseProcessor.ResetHolders();
         Room = new CharacterWorld(seed);
     }
 
@@ -60,6 +61,7 @@ public sealed class CollectibleWorld : IDisposable
     {
         StealthBox.ResetAll();
         StealthResourseProcessor.ResetTemplate();
+        StealthResourseProcessor.ResetHolders();
         Room.Dispose();
     }
 }

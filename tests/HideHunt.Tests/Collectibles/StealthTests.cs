@@ -1,3 +1,4 @@
+using HideHunt.Util;
 using System.Numerics;
 using HideHunt.Characters;
 using HideHunt.Collectibles;
@@ -60,6 +61,36 @@ public class StealthTests : IDisposable
         Assert.Equal(0f, _player.Collector.GetResource(CollectibleType.ReduceDetectRange));
         seeker.Kill(_player);
         Assert.False(_player.IsAlive);
+    }
+
+    [Fact]
+    public void A_bot_that_walks_carries_its_box_and_one_whose_agent_stands_hides_under_it()
+    {
+        _w.Room.BuildNavigation();
+        var bot = _w.Room.Hider(new Vector3(6f, 0f, 0f));
+        _w.Room.SetLevel(_player, bot);
+        _w.Room.Drive(bot);
+        var stealth = Take(bot);
+        bool hid = false;
+        for (int i = 0; i < 50; i++) { _w.Room.Steps(1); hid |= stealth.IsInStealthMode; }
+        Assert.False(hid, "a patrolling bot only carries its box");
+        Assert.True(bot.CanDie);
+
+        // Its legs give out (nothing left of its speed): the agent stands, and a stand of a quarter
+        // second is a stop, not a corner of its path.
+        var p = bot.CharacterProperty;
+        bot.CharacterProperty = new CharacterProperty(p.FieldOfViewParameter, -Helper.BASE_SPEED, p.HearingRadius, p.Role);
+        for (int i = 0; i < 8; i++) { _w.Room.Steps(1); hid |= stealth.IsInStealthMode; }
+        Assert.False(hid);
+        _w.Room.Steps(20);
+        Assert.True(stealth.IsInStealthMode, "the standing bot hides");
+        Assert.False(bot.CanDie);
+        Assert.True(StealthBox.Of(bot).IsInStealthMode);
+
+        bot.CharacterProperty = p;
+        _w.Room.Steps(5);
+        Assert.False(stealth.IsInStealthMode, "walking again, it comes out");
+        Assert.True(bot.CanDie);
     }
 
     [Fact]

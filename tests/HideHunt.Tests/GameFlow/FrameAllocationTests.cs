@@ -1,3 +1,4 @@
+using HideHunt.Collectibles;
 using HideHunt.GameFlow;
 using HideHunt.Tests.Infrastructure;
 
@@ -5,6 +6,13 @@ namespace HideHunt.Tests.GameFlow;
 
 public class FrameAllocationTests
 {
+    /// <summary>
+    /// A pick-up makes its effect's processor (and, for invisibility, the saved look and its timer),
+    /// so the frame a bot takes something allocates; every other frame of the hunt must not. The
+    /// pick-up frames are held to a small bound of their own so that cost cannot grow unnoticed.
+    /// </summary>
+    public const long PICKUP_FRAME_BUDGET = 4096;
+
     [Fact]
     public void Frames_of_the_hunt_allocate_nothing_once_running()
     {
@@ -25,9 +33,24 @@ public class FrameAllocationTests
         Assert.True(g.RunUntil(() => g.World.FindObjectsOfType<HideHunt.Services.Promotion.AppInfoItem>(true).All(t => t.nowState != HideHunt.Services.Promotion.AppInfoItem.State.Loading)
             && HideHunt.Services.MainThreadDispatcher.For(g.World).Pending == 0));
         g.Frames(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        g.Frames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames");
+        int taken = 0;
+        Action<HideHunt.Characters.Character, Collectible> onTaken = (_, _) => taken++;
+        Collector.OnTaken += onTaken;
+        try
+        {
+            long steady = 0, worstPickupFrame = 0;
+            for (int i = 0; i < 300; i++)
+            {
+                int before = taken;
+                long at = GC.GetAllocatedBytesForCurrentThread();
+                g.Frames(1);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - at;
+                if (taken == before) steady += bytes;
+                else worstPickupFrame = Math.Max(worstPickupFrame, bytes);
+            }
+            Assert.True(steady == 0, $"{steady} bytes allocated over the frames without a pick-up");
+            Assert.True(worstPickupFrame <= PICKUP_FRAME_BUDGET, $"a pick-up frame allocated {worstPickupFrame} bytes");
+        }
+        finally { Collector.OnTaken -= onTaken; }
     }
 }

@@ -24,6 +24,7 @@ public static class StaticState
         HttpFetch.Transport = HttpFetch.DefaultGetAsync;
         StoreFactory.Open = StoreFactory.OpenDefault;
         SimplePool.ClearPool();
+        HideHunt.Collectibles.StealthResourseProcessor.ResetHolders();
         HideHunt.Economy.Iap.StoreCatalog.All = null;
         GameManager.Instance = null;
         HideHunt.Characters.CharacterInput.Reset();

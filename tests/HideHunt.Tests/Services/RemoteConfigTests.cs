@@ -89,6 +89,48 @@ public class RemoteConfigTests
         using var g = GameWithRemote("{\"config_level_showRole\":\"1\"}");
         g.WaitForLevel(1);
         Assert.Equal(1, PelmoRemoteConfig.GetIntConfig(GameManager.CONFIG_LEVEL_SHOW_ROLE, 6));
+        // A level reads the threshold when it starts; the first one may have started before the
+        // value landed, so start one that surely sees it.
+        g.Game.LoadLevelScene(1);
+        Assert.True(g.RunUntil(() => g.Game.HasLevelManager && g.State == GameState.LOBBY), "the level did not load again");
+        g.Game.StartCurrentLevel();
+        Assert.Equal(GameState.CHOOSE_ROLE, g.State);
+    }
+
+    [Fact]
+    public void A_threshold_that_lands_after_the_level_started_leaves_that_level_with_one_crowd()
+    {
+        StaticState.Reset();
+        var release = new ManualResetEventSlim(false);
+        var g = new TestGame(prepareDataDir: dir =>
+        {
+            using var s = StoreFactory.Open(dir);
+            s.SetString(StoreKeys.ServerAddress, "http://config.test/");
+        });
+        using var _ = g;
+        HttpFetch.Transport = (url, ct) =>
+        {
+            release.Wait(TimeSpan.FromSeconds(5));
+            return Task.FromResult(new HttpFetchResult(true, 200, "{\"config_level_showRole\":\"1\"}", null));
+        };
+        var level = g.WaitForLevel(1);
+        // Read as the default (6) when the level started: the crowd is already placed.
+        var crowd = level.characters.ToArray();
+        Assert.All(crowd, c => Assert.NotNull(c));
+        release.Set();
+        Assert.True(g.RunUntil(() => PelmoRemoteConfig.GetIntConfig(GameManager.CONFIG_LEVEL_SHOW_ROLE, 6) == 1), "the server's value did not arrive");
+
+        g.Game.StartCurrentLevel();
+        Assert.Equal(GameState.SHOW_ROLE, g.State);
+        g.Frames(2);
+        Assert.Equal(crowd, level.characters);
+        var alive = new List<HideHunt.Characters.Character>();
+        g.World.FindObjectsOfType(alive);
+        Assert.Equal(crowd.Length, alive.Count(c => c.IsActiveAndEnabled));
+
+        // The next level reads the value again and offers the choice.
+        g.Game.LoadLevelScene(2);
+        g.WaitForLevel(2);
         g.Game.StartCurrentLevel();
         Assert.Equal(GameState.CHOOSE_ROLE, g.State);
     }

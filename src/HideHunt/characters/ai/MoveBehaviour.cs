@@ -36,7 +36,26 @@ public abstract class MoveBehaviour : CharacterBehaviour, IMovable
 
     public float LastProducedSmokeTime => lastProducedSmokeTime;
 
+    /// <summary>
+    /// How long an agent must have stood before its bot counts as standing still: a single step
+    /// without motion (a corner of the path, a new patrol point) is not a stop.
+    /// </summary>
+    public const float AGENT_STILL_SECONDS = 0.25f;
+
     public override void Update() { }
+
+    private bool IsAgentStanding()
+    {
+        var agent = character.NavMeshAgent;
+        return agent != null && agent.isOnNavMesh && agent.StillSeconds >= AGENT_STILL_SECONDS;
+    }
+
+    private void StandStill(HideHunt.Engine.Animation.Animator animator)
+    {
+        lastProducedSmokeTime = float.MinValue;
+        if (animator != null) animator.SetBool(CharacterKeys.Run, false);
+        OnStandingStill?.Invoke(character);
+    }
 
     /// <summary>Lets go of every event outside its own character; called when the machine is replaced or the character is destroyed.</summary>
     public virtual void Release() { }
@@ -54,11 +73,16 @@ public abstract class MoveBehaviour : CharacterBehaviour, IMovable
             if (characterController != null) characterController.SimpleMove(next);
             if (!moving)
             {
-                lastProducedSmokeTime = float.MinValue;
-                if (animator != null) animator.SetBool(CharacterKeys.Run, false);
-                OnStandingStill?.Invoke(character);
+                StandStill(animator);
                 return;
             }
+        }
+        else if (IsAgentStanding())
+        {
+            // A bot whose agent has stopped (cornered, no way to its point) stands like a player
+            // who lets go of the stick: its box, if it carries one, drops over it.
+            StandStill(animator);
+            return;
         }
         int boosts = character.Collector.CountProcessor(CollectibleType.Speed);
         float interval = boosts == 0 ? SMOKE_INTERVAL : boosts == 1 ? SMOKE_INTERVAL_ONE_BOOST : SMOKE_INTERVAL_MANY_BOOSTS;

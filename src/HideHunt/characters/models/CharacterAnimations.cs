@@ -136,10 +136,20 @@ public static class CharacterAnimations
         var grab = new PoseClip("Grab", 0.35f, loop: false)
             .Key("HandL", 0f).Key("HandL", 0.12f, position: new Vector3(0.14f, 0.1f, 0.3f), rotation: new Vector3(-20, 0, 0)).Key("HandL", 0.35f)
             .Key("HandR", 0f).Key("HandR", 0.12f, position: new Vector3(-0.14f, 0.1f, 0.3f), rotation: new Vector3(-20, 0, 0)).Key("HandR", 0.35f);
-        var c = new AnimatorController("first-person hands").AddBool(CharacterKeys.Run).AddTrigger(CharacterKeys.HandAttack);
+        // Hands up over the eyes while the hiders run off, with a nervous little shake.
+        var cover = new PoseClip(CharacterKeys.HandCoverState, 0.5f)
+            .Key("HandL", 0f, position: new Vector3(0.22f, 0.25f, -0.3f), rotation: new Vector3(20, 30, 0))
+            .Key("HandL", 0.25f, position: new Vector3(0.22f, 0.26f, -0.3f), rotation: new Vector3(20, 30, 0))
+            .Key("HandR", 0f, position: new Vector3(-0.22f, 0.25f, -0.3f), rotation: new Vector3(20, -30, 0))
+            .Key("HandR", 0.25f, position: new Vector3(-0.22f, 0.26f, -0.3f), rotation: new Vector3(20, -30, 0));
+        var c = new AnimatorController("first-person hands").AddBool(CharacterKeys.Run).AddTrigger(CharacterKeys.HandAttack)
+            .AddTrigger(CharacterKeys.HandActive).AddTrigger(CharacterKeys.HandDeactive);
         var sIdle = c.AddState(CharacterKeys.Idle, idle);
         var sRun = c.AddState(CharacterKeys.Run, run);
         var sGrab = c.AddState("Grab", grab);
+        var sCover = c.AddState(CharacterKeys.HandCoverState, cover);
+        c.FromAnyState(CharacterKeys.HandCoverState, 0.2f).When(CharacterKeys.HandActive);
+        sCover.To(CharacterKeys.Idle, 0.25f).When(CharacterKeys.HandDeactive);
         sIdle.To(CharacterKeys.Run, 0.1f).When(CharacterKeys.Run);
         sRun.To(CharacterKeys.Idle, 0.15f).When(CharacterKeys.Run, ConditionMode.IfNot);
         sGrab.To(CharacterKeys.Idle, 0.1f).AfterExitTime(1f);

@@ -25,7 +25,9 @@ public class BallExplosion : Component, ITriggerListener
         var target = other.GetComponent<Character>();
         if (target == null || target.IsPlayer || !target.CanDie) return;
         var player = GameManager.Instance != null ? GameManager.Instance.MyCharacter : null;
-        if (player != null) player.Kill(target);
+        if (player == null || !target.IsAlive) return;
+        player.Kill(target);
+        if (!target.IsAlive) HandController.RaiseSkillHit(target);
     }
 
     public void OnTriggerExit(Collider other) { }

@@ -25,6 +25,12 @@ public class HandController : Component
     public Transform transHandLeft;
     public Transform transHandRight;
 
+    /// <summary>Raised when a thrown skill did something: the ball's blast caught someone, the thrown hands stunned a seeker or grabbed a pick-up.</summary>
+    public static event Action<Character> OnSkillHit;
+
+    /// <summary>Tells the listeners that the skill reached <paramref name="target"/> (null: a pick-up).</summary>
+    public static void RaiseSkillHit(Character target) => OnSkillHit?.Invoke(target);
+
     public Animator Animator => animator;
     public Animator anim { get => animator; set => animator = value; }
     public Character character { get => owner; set => owner = value; }

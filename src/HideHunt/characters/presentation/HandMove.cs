@@ -22,6 +22,7 @@ public class HandMove : Component, ITriggerListener
         isActive = true;
         hand.Deactive();
         target.Stun();
+        HandController.RaiseSkillHit(target);
     }
 
     public void OnTriggerExit(Collider other) { }

@@ -21,7 +21,7 @@ public class IngameAction : FSMAction
         {
             cam?.RunAnimationWhenPlay();
             gameManager.UiController?.ActiveTutHand(true);
-            gameManager.MyCharacter?.Hand?.animator?.SetTrigger("isDeactive");
+            gameManager.MyCharacter?.Hand?.animator?.SetTrigger(CharacterKeys.HandDeactive);
         }
         // The first-person view takes over from the overview camera for the hunt. The end of a
         // round put the eyes away and showed the body; a revived seeker comes back here without

@@ -86,7 +86,7 @@ public static class Analytics
     public static void LogTapToPlay() => LogEventByName(TAP_TO_PLAY);
 
     /// <summary>The first time the player moves; once per installation.</summary>
-    public static void LogFirstLogJoystick() => LogOnce(FIRST_USE_JOYSTIK, StoreKeys.first_use_joystik, null);
+    public static void LogFirstLogJoystick() => LogOnce(FIRST_USE_JOYSTIK, -1, StoreKeys.first_use_joystik, null);
 
     public static void LogCollectCoinLevel1(int value) => LogEvent(COLLECT_COIN_LVL_1, new[] { AnalyticsParam.Of("coin", value) });
 
@@ -107,18 +107,18 @@ public static class Analytics
     public static void LogTimeLoseLevel1(int value) => LogEvent(TIME_LOSE_LEVEL_1, new[] { AnalyticsParam.Of("time", value) });
 
     public static void LogLevelCollectKeyTheFirst(int lvl) =>
-        LogOnce(COLLECT_KEY_FIRST + Dec(lvl), StoreKeys.collect_key_the_first, null);
+        LogOnce(COLLECT_KEY_FIRST, lvl, StoreKeys.collect_key_the_first, null);
 
     /// <summary>Only once the first-key event was sent.</summary>
     public static void LogLevelCollectKeyTheSecond(int lvl) =>
-        LogOnce(COLLECT_KEY_SECOND + Dec(lvl), StoreKeys.collect_key_the_second, StoreKeys.collect_key_the_first);
+        LogOnce(COLLECT_KEY_SECOND, lvl, StoreKeys.collect_key_the_second, StoreKeys.collect_key_the_first);
 
     public static void LogLevelCollectRainBowTheFirst(int lvl) =>
-        LogOnce(COLLECT_RAIN_BOW_FIRST + Dec(lvl), StoreKeys.collect_rain_bow_the_first, null);
+        LogOnce(COLLECT_RAIN_BOW_FIRST, lvl, StoreKeys.collect_rain_bow_the_first, null);
 
     /// <summary>Only once the first-rainbow event was sent.</summary>
     public static void LogLevelCollectRainBowTheSecond(int lvl) =>
-        LogOnce(COLLECT_RAIN_BOW_SECOND + Dec(lvl), StoreKeys.collect_rain_bow_the_second, StoreKeys.collect_rain_bow_the_first);
+        LogOnce(COLLECT_RAIN_BOW_SECOND, lvl, StoreKeys.collect_rain_bow_the_second, StoreKeys.collect_rain_bow_the_first);
 
     /// <summary>
     /// A key pickup by the player. The second-key event is tried before the first, so one pickup
@@ -139,12 +139,14 @@ public static class Analytics
         LogLevelCollectRainBowTheFirst(lvl);
     }
 
-    /// <summary>Records <paramref name="name"/> while <paramref name="flag"/> is 0 (and <paramref name="needs"/>, when given, is 1), then sets the flag.</summary>
-    private static void LogOnce(string name, string flag, string needs)
+    /// <summary>Records the event (prefix, then the level when one is given) while <paramref name="flag"/> is 0 (and <paramref name="needs"/>, when given, is 1), then sets the flag.</summary>
+    private static void LogOnce(string prefix, int lvl, string flag, string needs)
     {
         if (!CanRecord || store == null) return;
         if (store.GetInt(flag, 0) != 0) return;
         if (needs != null && store.GetInt(needs, 0) != 1) return;
+        // The name (with its level) is made only when the event is really sent: later pickups cost nothing.
+        string name = lvl < 0 ? prefix : prefix + Dec(lvl);
         if (!service.Record(service.NewRecord(AnalyticsRecordKind.Event, name, null))) return;
         store.SetInt(flag, 1);
         EventSent?.Invoke(name);
