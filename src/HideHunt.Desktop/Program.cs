@@ -61,6 +61,7 @@ public static class Program
             folderLock?.Dispose();
             return ExitDataFolder;
         }
+        if (options.AnalyticsDump) return DumpAnalytics(dataDir);
         try
         {
             using var probe = Environment.GetEnvironmentVariable("HH_PROF") == "probe" ? AllocationReport.Start() : null;
@@ -103,5 +104,22 @@ public static class Program
         Console.Error.WriteLine("HideHunt: " + text);
         if (!options.Headless) MessageWindow.Show("HideHunt is already running", char.ToUpperInvariant(text[0]) + text[1..], options);
         return ExitDataFolder;
+    }
+
+    private static int DumpAnalytics(string dataDir)
+    {
+        try
+        {
+            var output = Console.Out;
+            HideHunt.Services.AnalyticsService.Dump(dataDir, output);
+            output.Flush();
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("HideHunt: the analytics queue in '" + dataDir + "' cannot be read: " + e.Message);
+            return 3;
+        }
+        finally { Log.DetachFile(); }
     }
 }

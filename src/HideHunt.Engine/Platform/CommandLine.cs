@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: HideHunt.Desktop [--headless] [--autoplay] [--levels N] [--seed S] [--data-dir DIR] [--content-dir DIR] [--frames N] " +
-        "[--screenshot PATH] [--report PATH] [--width W] [--height H] [--fps-cap N] [--gallery] [--scene NAME] [--debug-view] [--help]";
+        "[--screenshot PATH] [--report PATH] [--width W] [--height H] [--fps-cap N] [--gallery] [--scene NAME] [--debug-view] [--analytics-dump] [--help]";
 
     /// <summary>What --help prints: one line per flag; the game names its developer scenes.</summary>
     public static string HelpText(string sceneNames) =>
@@ -27,6 +27,7 @@ public static class CommandLine
         "  --gallery            the widget gallery instead of the game\n" +
         "  --scene NAME         a developer scene: " + sceneNames + "\n" +
         "  --debug-view         start with the physics and navigation debug view on\n" +
+        "  --analytics-dump     print the queued analytics records (of --data-dir) as JSON lines, then exit\n" +
         "  --help               this text, then exit 0";
 
     /// <summary>Returns the options, or null with <paramref name="error"/> set to a one-line reason.</summary>
@@ -64,6 +65,7 @@ public static class CommandLine
                     case "--autoplay": o.Autoplay = true; break;
                     case "--gallery": o.Gallery = true; break;
                     case "--debug-view": o.DebugView = true; break;
+                    case "--analytics-dump": o.AnalyticsDump = true; break;
                     case "--levels": o.Levels = Int(1, 1_000_000); break;
                     case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); o.SeedGiven = true; break;
                     case "--data-dir": o.DataDir = Path(); break;

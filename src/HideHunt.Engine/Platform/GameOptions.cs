@@ -25,6 +25,8 @@ public sealed class GameOptions
     public string Scene { get; set; }
     /// <summary>Start with the physics/navigation debug view switched on.</summary>
     public bool DebugView { get; set; }
+    /// <summary>--analytics-dump: print the queued analytics records of the data folder as JSON lines and exit.</summary>
+    public bool AnalyticsDump { get; set; }
     /// <summary>--help: print the flags and exit 0.</summary>
     public bool Help { get; set; }
 

@@ -130,8 +130,19 @@ public sealed class Autopilot : Component
 
     // ------------------------------------------------------------------ screens
 
+    private HideHunt.Services.LoadingStartManager _startup;
+    private bool _startupLooked;
+
+    /// <summary>The start-up screen covers the lobby until it has gone; a person waits for it too.</summary>
+    private bool StartupShowing()
+    {
+        if (!_startupLooked) { _startup = World.FindObjectOfType<HideHunt.Services.LoadingStartManager>(true); _startupLooked = true; }
+        return _startup != null && _startup.IsShowing;
+    }
+
     private void PressScreenButton(GameManager gm, GameState state)
     {
+        if (StartupShowing()) return;
         // The rating popup stands over everything: four stars (five would open the store), then confirm.
         Button target = RatePopupButton();
         // The reward screens (offer, chest room, wheel) come next: they stand over the lobby and the win screen.

@@ -323,6 +323,7 @@ public sealed class RunReporter : Component
             w.WriteStartObject("frameMs");
             w.WriteNumber("p50", Math.Round(world.Timings.FramePercentile(50), 4));
             w.WriteNumber("p99", Math.Round(world.Timings.FramePercentile(99), 4));
+            w.WriteNumber("max", Math.Round(world.Timings.FramePercentile(100), 4));
             w.WriteEndObject();
             w.WriteStartObject("stepMs");
             w.WriteNumber("p50", Math.Round(world.Timings.StepPercentile(50), 4));
@@ -335,6 +336,14 @@ public sealed class RunReporter : Component
             w.WriteNumber("interstitial", ads?.InterstitialsShown ?? 0);
             w.WriteNumber("rewarded", ads?.RewardedShown ?? 0);
             w.WriteNumber("banner", ads?.BannersShown ?? 0);
+            w.WriteEndObject();
+            var analytics = HideHunt.Services.Analytics.Service;
+            if (analytics != null) analytics.Flush(TimeSpan.FromSeconds(3));
+            w.WriteStartObject("analytics");
+            w.WriteNumber("events", analytics?.Recorded ?? 0);
+            w.WriteNumber("dropped", analytics?.Dropped ?? 0);
+            w.WriteNumber("uploaded", analytics?.Uploaded ?? 0);
+            w.WriteNumber("queued", analytics?.Queued ?? 0);
             w.WriteEndObject();
             var ledger = GameManager.Instance?.PlayerDataManager?.Ledger;
             w.WriteStartObject("rewards");

@@ -448,7 +448,11 @@ public class Character : Component
         var profile = GameManager.Instance?.Profile;
         if (profile == null) return;
         int amount = (int)MathF.Round(resource.amount, MidpointRounding.ToEven);
-        if (resource.collectibleType == CollectibleType.Key) profile.AddKey(amount, "Collectible");
+        if (resource.collectibleType == CollectibleType.Key)
+        {
+            profile.AddKey(amount, "Collectible");
+            HideHunt.Services.Analytics.LogCollectKey(GameManager.Instance.CurrentLevel);
+        }
         else if (resource.collectibleType == CollectibleType.Gold) profile.AddGold(amount, "Collectible");
     }
 

@@ -54,6 +54,8 @@ public class PanicCollectible : Collectible
     {
         base.GetCollected(collector);
         if (navMeshAgent != null) navMeshAgent.enabled = false;
+        var gm = HideHunt.GameFlow.GameManager.Instance;
+        if (gm != null) HideHunt.Services.Analytics.LogCollectRainBow(gm.CurrentLevel);
     }
 
     /// <summary>Back: the agent starts again from the item's current place.</summary>

@@ -34,6 +34,8 @@ public static class StoreKeys
     public const string first_use_joystik = "first_use_joystik";
     public const string collect_key_the_first = "collect_key_the_first";
     public const string collect_key_the_second = "collect_key_the_second";
+    /// <summary>The first-rainbow event was sent (the first-key event keeps "collect_key_the_first" to itself).</summary>
+    public const string collect_rain_bow_the_first = "collect_rain_bow_the_first";
     public const string collect_rain_bow_the_second = "collect_rain_bow_the_second";
     public const string revenueAd = "revenueAd";
     public const string time_login_check_rev = "time_login_check_rev";

@@ -194,6 +194,8 @@ public class GameManager : Component
     public void StartCurrentLevel()
     {
         Analytics.LogTapToPlay();
+        // One line a level: the log shows where play started even with analytics switched off.
+        Log.Info("tap_to_play: level " + CurrentLevel + " starts.");
         // The level's own reading of the threshold: the one that decided at its start whether the
         // crowd was already placed.
         bool choose = currentLevelManager != null

@@ -102,6 +102,8 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         data.DataLuckyWheel = rewards.Wheel;
 
         var ui = BuildScreens(world, data, options);
+        // The real game opens behind its start-up screen; developer scenes show exactly what they name.
+        if (string.IsNullOrEmpty(options.Scene)) StartupScreenBuilder.Build(world);
         // Item pictures are drawn on a worker while the lobby loads, so the shop opens at once.
         HideHunt.Economy.Shop.EquipmentIcons.PrewarmGradually(world);
         ui.GameObject.AddComponent<PickupFeedback>();

@@ -62,6 +62,7 @@ public static class ScreensBuilder
         ui.PopupNotiNoInternet = BuildNoInternet();
         ui.ReminderToast = Rewards.RewardScreensBuilder.BuildToast(canvas);
         ui.Loading = BuildLoading(canvas);
+        HideHunt.Screens.Promotion.PromotionPanels.AddTo(ui);
         ui.UiMainLobby.RefreshAvailability(ui);
         foreach (var go in ToClose) go.SetActive(false);
         ToClose.Clear();

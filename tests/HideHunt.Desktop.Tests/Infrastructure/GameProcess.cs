@@ -84,6 +84,22 @@ public sealed class GameProcess : IDisposable
         return false;
     }
 
+    /// <summary>Waits until the game's log (stderr) holds <paramref name="text"/>.</summary>
+    public bool WaitForLog(string text, int timeoutMs = 30000)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.ElapsedMilliseconds < timeoutMs)
+        {
+            if (StdErr.Contains(text, StringComparison.Ordinal)) return true;
+            if (_process.HasExited) return StdErr.Contains(text, StringComparison.Ordinal);
+            Thread.Sleep(25);
+        }
+        return false;
+    }
+
+    /// <summary>The log line of the start-up screen going away: from then on the lobby takes clicks.</summary>
+    public const string StartupClosed = "Start-up screen closed.";
+
     /// <summary>Runs the game to completion and returns its exit code.</summary>
     public static (int code, string stdout, string stderr) Run(string display, int timeoutMs, params string[] args)
     {

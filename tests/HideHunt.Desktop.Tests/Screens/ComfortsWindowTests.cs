@@ -39,7 +39,9 @@ public sealed class ComfortsWindowTests
             Window = XDo.WaitForWindow(display);
             Assert.NotNull(Window);
             XDo.Run(display, "windowfocus", "--sync", Window);
-            Thread.Sleep(4500); // start-up and the lobby's opening
+            // The start-up screen (5.2 s of real time from the first frame, longer on a loaded machine), then the lobby's opening.
+            Assert.True(Game.WaitForLog(GameProcess.StartupClosed, 60000), "the start-up screen did not close");
+            Thread.Sleep(1500);
         }
 
         public void Key(string key) { XDo.Key(Display, key, 150); Thread.Sleep(400); }

@@ -99,7 +99,10 @@ public class BadInputRunTests
         string report = Path.Combine(data, "report.json");
         var (code, _, stderr) = GameProcess.Run(null, 90000, "--headless", "--autoplay", "--levels", "2", "--seed", "7", "--data-dir", data, "--report", report);
         Assert.True(code == 0, $"exit {code}\n{stderr}");
-        Assert.Contains("Monetize_no_reward_no_interstitial", stderr); // the paid side was asked for and refused
+        // The paid side was asked for and refused: the analytics queue holds the refusal.
+        var (dumpCode, dump, dumpErr) = GameProcess.Run(null, 60000, "--analytics-dump", "--data-dir", data);
+        Assert.True(dumpCode == 0, dumpErr);
+        Assert.Contains("\"name\":\"Monetize_no_reward_no_interstitial\"", dump);
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(2, doc.RootElement.GetProperty("levels").GetArrayLength());
     }

@@ -290,8 +290,8 @@ public class LuckyWheelTests
     public void Frames_of_a_spinning_wheel_with_its_clock_running_allocate_nothing()
     {
         using var g = RewardGame.Ready(out var clock);
-        // Past the start-up's one-off work (three seconds in), so only the steady frames count.
-        g.Seconds(2.5f);
+        // Past the start-up's one-off work (the start-up screen goes at 5.2 s), so only the steady frames count.
+        g.Seconds(5.5f);
         var w = Open(g);
         var ui = HideHunt.Engine.UI.UiSystem.Of(g.World);
         var painter = new HideHunt.Engine.UI.NullUiPainter();

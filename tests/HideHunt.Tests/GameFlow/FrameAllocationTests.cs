@@ -18,11 +18,21 @@ public class FrameAllocationTests
     {
         using var g = new TestGame();
         g.WaitForLevel(1);
+        // Services come up once their check answers from a worker; "running" starts after that.
+        Assert.True(g.RunUntil(() => HideHunt.Services.GameService.Existing?.servicesReady is HideHunt.Services.VerifyServices.Done or HideHunt.Services.VerifyServices.Error));
+        g.Frames(2);
         g.Game.NetworkReachable = () => true;
+        // As the play button does: the lobby (and its promotion tiles, which reshuffle while it shows) closes.
+        g.Game.UiController.UiMainLobby.Show(false, true);
         g.Game.StartCurrentLevel();
         g.Seconds(6f);
         Assert.Equal(GameState.IN_GAME, g.State);
         g.Frames(60);
+        // Promotion pictures are read on workers and handed back in a frame; on a busy machine that can
+        // come late. Steady state starts once none is on its way.
+        Assert.True(g.RunUntil(() => g.World.FindObjectsOfType<HideHunt.Services.Promotion.AppInfoItem>(true).All(t => t.nowState != HideHunt.Services.Promotion.AppInfoItem.State.Loading)
+            && HideHunt.Services.MainThreadDispatcher.For(g.World).Pending == 0));
+        g.Frames(5);
         int taken = 0;
         Action<HideHunt.Characters.Character, Collectible> onTaken = (_, _) => taken++;
         Collector.OnTaken += onTaken;

@@ -50,7 +50,8 @@ public class GameManagerTests
         using var g = new TestGame();
         g.WaitForLevel(1);
         var sent = new List<string>();
-        Analytics.IsInitialized = true;
+        // Analytics comes up once its dependency check has answered from its worker.
+        Assert.True(g.RunUntil(() => Analytics.CanRecord));
         Analytics.EventSent += sent.Add;
         try
         {

@@ -12,7 +12,13 @@ public static class StaticState
     public static void Reset()
     {
         PelmoRemoteConfig.Reset();
-        Analytics.IsInitialized = false;
+        Analytics.Reset();
+        AnalyticsRevenueAds.Reset();
+        SocialSdk.Reset();
+        HideHunt.Services.Promotion.MoreGamePanel.ResetRun();
+        HideHunt.Services.Promotion.AppInfoItem.ForgetDecoded();
+        HideHunt.Services.Promotion.PackageUtils.Folders = HideHunt.Services.Promotion.PackageUtils.DefaultFolders;
+        HttpSend.Transport = HttpSend.DefaultAsync;
         PelmoConfig.ServerAddress = string.Empty;
         NetworkReachability.InterfaceCheck = NetworkReachability.AnyNonLoopbackInterfaceUp;
         HttpFetch.Transport = HttpFetch.DefaultGetAsync;

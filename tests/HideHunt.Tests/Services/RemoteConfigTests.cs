@@ -169,8 +169,8 @@ public class RemoteConfigTests
             release.Wait(TimeSpan.FromSeconds(5));
             return Task.FromResult(new HttpFetchResult(true, 200, "{\"config_show_rate_game\":\"8\"}", null));
         };
-        g.Frames(3);
-        Assert.True(PelmoRemoteConfig.InitSuccess);
+        // Configuration starts once the dependency check has answered from its worker.
+        Assert.True(g.RunUntil(() => PelmoRemoteConfig.InitSuccess));
         // The server has not answered: frames go on and the getters answer with defaults.
         Assert.Equal(5, PelmoRemoteConfig.GetIntConfig("config_show_rate_game", 5));
         release.Set();

@@ -1,5 +1,6 @@
 using Common.FSM;
 using HideHunt.Screens;
+using HideHunt.Services;
 
 namespace HideHunt.GameFlow;
 
@@ -27,6 +28,13 @@ public class EndgameAction : FSMAction
         var result = level != null ? level.Result : LevelResult.NotDecided;
         int gold = result == LevelResult.Win ? Constants.GOLD_WIN : 0;
         ProcessWinLose(result, gold);
+        if (gameManager.CurrentLevel == 1 && level != null)
+        {
+            Analytics.LogCollectCoinLevel1(gold);
+            int played = Math.Max(0, (int)(level.TimeToPlay - level.TimeRemainToPlay));
+            if (result == LevelResult.Lose) Analytics.LogTimeLoseLevel1(played);
+            else Analytics.LogTimeWinLevel1(played);
+        }
     }
 
     public void ProcessWinLose(LevelResult result, int gold)
@@ -35,9 +43,11 @@ public class EndgameAction : FSMAction
         {
             case LevelResult.Lose:
                 gameManager.UiController?.OpenUiLose();
+                Analytics.LogEndGameLose(gameManager.CurrentLevel, gameManager.CurrentGameMode);
                 break;
             case LevelResult.Win:
                 gameManager.UiController?.OpenUiWin(gold);
+                Analytics.LogEndGameWin(gameManager.CurrentLevel, gameManager.CurrentGameMode);
                 var me = gameManager.MyCharacter;
                 if (me != null) gameManager.SpawnEffWin(me.Transform);
                 break;

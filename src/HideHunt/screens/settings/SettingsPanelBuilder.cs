@@ -57,6 +57,7 @@ public static class SettingsPanelBuilder
         RowLabel(page, "RATE THE GAME", 3);
         s.btnRestorePurchase = UiBuilder.Button(page, "btnRestorePurchase", "RESTORE", UiPalette.Muted, null, 26f);
         s.btnRestorePurchase.RectTransform.Place(UiBuilder.TopLeft, new Vector2(0f, RowY(4)), new Vector2(240f, 56f));
+        AnalyticsSwitch.Build(page, RowY(4));
     }
 
     private static void BuildControlsPage(UISetting s, RectTransform page)

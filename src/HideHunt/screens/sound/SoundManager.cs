@@ -17,7 +17,6 @@ namespace HideHunt.Screens;
 [Singleton("SoundManager", true)]
 public class SoundManager : Singleton<SoundManager>
 {
-    public const string FIRST_USE_JOYSTICK_EVENT = "first_use_joystick";
 
     private GameAudio audio;
     private bool isPlayFootStep;
@@ -112,12 +111,8 @@ public class SoundManager : Singleton<SoundManager>
         var f = Audio.Footsteps;
         f.Play(Data?.AudioFootStep ?? f.Clip, true);
         isPlayFootStep = true;
-        var store = Store;
-        if (store != null && store.GetInt(StoreKeys.first_use_joystik, 0) == 0)
-        {
-            store.SetInt(StoreKeys.first_use_joystik, 1);
-            Analytics.LogEventByName(FIRST_USE_JOYSTICK_EVENT);
-        }
+        // Once per installation, and only once analytics is up (the flag is set only when it was recorded).
+        Analytics.LogFirstLogJoystick();
     }
 
     public void StopFootStep()

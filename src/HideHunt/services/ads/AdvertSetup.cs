@@ -17,6 +17,8 @@ public static class AdvertSetup
         var ads = go.AddComponent<AdManager>();
         ads.Mediation = mediation;
         mediation.adsManager = ads;
+        // Every paid impression becomes the realtime and threshold revenue events.
+        mediation.ImpressionPaid += HideHunt.Services.AnalyticsRevenueAds.SendEvent;
         var settings = mediation.Settings;
         var appOpen = AppOpenAdManager.Reset();
         appOpen.Configure(new LocalAppOpenAds(mediation.Network), settings.AppOpenUnitIds);
