@@ -42,6 +42,16 @@ public sealed class RunReporter : Component
 
     protected override void OnDisable() => HideHunt.Collectibles.Collector.OnPicked -= _onPicked;
 
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (_subscribed == null) return;
+        _subscribed.OnLevelEnd -= OnLevelEnd;
+        _subscribed.OnRevive -= OnRevive;
+        _subscribed = null;
+    }
+
     private void OnPicked(HideHunt.Characters.Character who, HideHunt.Collectibles.CollectibleType type, float amount)
     {
         if (who == null || !who.IsPlayer) return;
@@ -55,6 +65,7 @@ public sealed class RunReporter : Component
         if (gm == null) return;
         if (_subscribed != gm)
         {
+            Unsubscribe();
             gm.OnLevelEnd += OnLevelEnd;
             gm.OnRevive += OnRevive;
             _subscribed = gm;

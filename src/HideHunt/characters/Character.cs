@@ -77,7 +77,7 @@ public class Character : Component
     private MoverFSM mover;
     private CharacterProperty characterProperty;
     private Action releaseStun;
-    private bool subscribedToLevelEnd;
+    private GameManager levelEndSource;
 
     /// <summary>Raised with the dead character once its death step is over.</summary>
     public static event Action<Character> OnDie;
@@ -164,11 +164,20 @@ public class Character : Component
     protected override void Start()
     {
         var gm = GameManager.Instance;
-        if (gm != null && !subscribedToLevelEnd)
+        if (gm != null && levelEndSource == null)
         {
             gm.OnLevelEnd += OnLevelEnd;
-            subscribedToLevelEnd = true;
+            levelEndSource = gm;
         }
+    }
+
+    // The game controller and the process-wide death event outlive a destroyed character: let go of both.
+    protected override void OnDestroy()
+    {
+        if (levelEndSource != null) levelEndSource.OnLevelEnd -= OnLevelEnd;
+        levelEndSource = null;
+        mover?.Release();
+        collector?.Release();
     }
 
     protected override void OnEnable()
@@ -211,6 +220,7 @@ public class Character : Component
     public virtual void SetRole(Role role)
     {
         this.role = role;
+        mover?.Release();
         mover = new MoverFSM(this);
     }
 

@@ -34,4 +34,7 @@ public class CollectibleResourceProcessor
     public virtual bool IsAvailable() => resource.effectiveTime < 0f || Now - timeCollected <= resource.effectiveTime;
 
     public virtual void Clear() { }
+
+    /// <summary>Lets go of events outside the character without touching the world (its character is being destroyed).</summary>
+    public virtual void Release() { }
 }

@@ -180,6 +180,13 @@ public class Collector
         return true;
     }
 
+    /// <summary>Its character is destroyed: every pick-up lets go of the events it listens to.</summary>
+    public void Release()
+    {
+        for (int i = 0; i < stacks.Count; i++)
+            foreach (var p in stacks[i]) p.Release();
+    }
+
     /// <summary>Ends every effect and forgets all stacks (a character renewed at level start or revive).</summary>
     public void Reset()
     {

@@ -36,6 +36,7 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
     private readonly Action<Character> onDie;
     private readonly Action<LevelResult> onLevelEnd;
     private readonly MoverHook mover;
+    private GameManager levelEndSource;
     private StealthBox stealthBox;
     private CooldownSprite cooldownSprite;
     private Routine processingRoutine;
@@ -60,8 +61,8 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
         mover = new MoverHook(character);
         mover.Subscribe(enter, disable);
         Character.OnDie += onDie;
-        var gm = GameManager.Instance;
-        if (gm != null) gm.OnLevelEnd += onLevelEnd;
+        levelEndSource = GameManager.Instance;
+        if (levelEndSource != null) levelEndSource.OnLevelEnd += onLevelEnd;
 
         if (cooldownSprite == null)
         {
@@ -192,10 +193,15 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
         cooldownSprite = null;
         ProcessorHost.Stop(processingRoutine);
         processingRoutine = null;
+        Release();
+    }
+
+    public override void Release()
+    {
         mover.Unsubscribe(enter, disable);
         Character.OnDie -= onDie;
-        var gm = GameManager.Instance;
-        if (gm != null) gm.OnLevelEnd -= onLevelEnd;
+        if (levelEndSource != null) levelEndSource.OnLevelEnd -= onLevelEnd;
+        levelEndSource = null;
     }
 
     public override void Clear()

@@ -129,7 +129,7 @@ public sealed class ScreensShowcaseSetup : IGameSetup
                 case "dialog": PopupDialogCanvas.Instance.Show(AdManager.NO_VIDEO); break;
                 case "waiting": WaitingCanvas.Instance.Show(string.Empty, null, WaitingCanvas.DEFAULT_TIMEOUT); break;
                 case "interstitial": AdManager.Instance.ShowInterstitial("open_spin", (int)ShowType.INTERSTITIAL); break;
-                case "rewarded": AdManager.Instance.ShowAdsReward(_ => { }, "video_reward_revive", true); break;
+                case "rewarded": AdManager.Instance.ShowAdsReward(_ => { }, UiLose.PLACEMENT_REVIVE, true); break;
                 case "loading": ui.OpenLoading(true); break;
                 case "nointernet":
                     // The connection really drops, so the next connectivity check keeps the notice up.

@@ -140,6 +140,4 @@ public class UiMainLobby : UICanvas
     }
 
     public void ShowAniHide() => Show(false, true);
-
-    public void Hack() => GameManager.Instance?.Profile?.AddGold(100000, string.Empty);
 }

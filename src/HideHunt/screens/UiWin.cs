@@ -178,15 +178,26 @@ public class UiWin : UICanvas
         {
             unlockAfterAdvert ??= () =>
             {
-                PelmoTeam.Sdk.Services.Ads.AdManager.Instance.FullScreenClosed -= unlockAfterAdvert;
+                StopWaitingForAdvert();
                 if (!paid) UnlockPayouts();
             };
-            ads.FullScreenClosed -= unlockAfterAdvert;
+            StopWaitingForAdvert();
             ads.FullScreenClosed += unlockAfterAdvert;
+            waitingOn = ads;
         }
     }
 
     private Action unlockAfterAdvert;
+    // The advert manager outlives this screen: the wait for its close is dropped with the screen.
+    private PelmoTeam.Sdk.Services.Ads.AdManager waitingOn;
+
+    private void StopWaitingForAdvert()
+    {
+        if (waitingOn != null) waitingOn.FullScreenClosed -= unlockAfterAdvert;
+        waitingOn = null;
+    }
+
+    protected override void OnDestroy() => StopWaitingForAdvert();
 
     private void UnlockPayouts()
     {

@@ -2,7 +2,7 @@ using HideHunt.Engine.Core;
 
 namespace HideHunt.Util;
 
-/// <summary>Shared constants (store keys, resource paths, advert placements) and small formatters.</summary>
+/// <summary>Shared constants and small formatters. Store keys live in <see cref="HideHunt.Economy.StoreKeys"/>; each advert placement beside the screen that asks for it.</summary>
 public static class Helper
 {
     /// <summary>Added to every moving character's speed.</summary>
@@ -10,37 +10,6 @@ public static class Helper
 
     public const string Path_Lucky_Wheel = "UI/LuckyWheel";
     public const string Path_Shop_Skin = "UI/ShopCharacter";
-
-    // Store keys.
-    public const string DataLevel = "DataLevel";
-    public const string DataMaxLevelReached = "DataMaxLevelReached";
-    public const string DataTypeHat = "DataTypeHat";
-    public const string DataTypeSkin = "DataTypeSkin";
-    public const string DataTypePet = "DataTypePet";
-    public const string DataEquipHat = "DataEquipHat";
-    public const string DataEquipSkin = "DataEquipSkin";
-    public const string DataEquipPet = "DataEquipPet";
-    public const string DataNumberWatchVideo = "DataNumberWatchVideo";
-    public const string GOLD = "GOLD";
-    public const string KEY = "KEY";
-    public const string CurrentRewardEndGame = "CurrentRewardEndGame";
-    public const string ProcessReceiveEndGame = "ProcessReceiveEndGame";
-    public const string SoundSetting = "SoundSetting";
-    public const string MusicSetting = "MusicSetting";
-
-    // Rewarded advert placements.
-    public const string video_shop_skill = "video_shop_skill";
-    public const string video_shop_pet = "video_shop_pet";
-    public const string video_shop_skin = "video_shop_skin";
-    public const string video_shop_hat = "video_shop_hat";
-    public const string video_reward_end_game = "video_reward_end_game";
-    public const string video_reward_chest_key = "video_reward_chest_key";
-    public const string video_reward_lucky_wheel = "video_reward_lucky_wheel";
-    public const string video_reward_revive = "video_reward_revive";
-    // The placement id predates the constant's name; the advert dashboards know it by this value.
-    public const string video_reward_x3_gold_end_game = "video_x3_gold_end_game";
-    public const string video_reward_choose_role = "video_reward_choose_role";
-    public const string video_use_skill = "video_use_skill";
 
     /// <summary>"05:07", or "05M 07S" with <paramref name="isSpaceSpecial"/>.</summary>
     public static string FormatTime(int minute, int second, bool isSpaceSpecial)

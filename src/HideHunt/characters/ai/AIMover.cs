@@ -14,13 +14,15 @@ public abstract class AIMover : MoveBehaviour
     public const float AGENT_HEIGHT = 3f;
 
     protected readonly NavMeshAgent navMeshAgent;
+    // Both events outlive any one bot: the death event is process-wide and the game controller lasts the run.
+    private GameManager levelEndSource;
 
     protected AIMover(Character character) : base(character, false)
     {
         navMeshAgent = character.NavMeshAgent;
         Character.OnDie += StopMoving;
-        var gm = GameManager.Instance;
-        if (gm != null) gm.OnLevelEnd += StopMoving;
+        levelEndSource = GameManager.Instance;
+        if (levelEndSource != null) levelEndSource.OnLevelEnd += StopMoving;
         navMeshAgent.speed = character.Speed;
         // Reaches its speed at once: bots start and stop without easing.
         navMeshAgent.acceleration = float.MaxValue;
@@ -31,6 +33,13 @@ public abstract class AIMover : MoveBehaviour
     }
 
     public NavMeshAgent NavMeshAgent => navMeshAgent;
+
+    public override void Release()
+    {
+        Character.OnDie -= StopMoving;
+        if (levelEndSource != null) levelEndSource.OnLevelEnd -= StopMoving;
+        levelEndSource = null;
+    }
 
     public override void Move()
     {

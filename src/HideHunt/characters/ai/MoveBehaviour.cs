@@ -38,6 +38,9 @@ public abstract class MoveBehaviour : CharacterBehaviour, IMovable
 
     public override void Update() { }
 
+    /// <summary>Lets go of every event outside its own character; called when the machine is replaced or the character is destroyed.</summary>
+    public virtual void Release() { }
+
     public abstract Vector3 GetNextPosition();
 
     public virtual void Move()

@@ -66,6 +66,17 @@ public sealed class MoverFSM : IMovable
         return new MoveBehaviour[] { patroller, panic, finisher };
     }
 
+    /// <summary>Lets every behaviour go of the events it listens to outside the character.</summary>
+    public void Release()
+    {
+        for (int i = 0; i < moveBehaviours.Length; i++)
+        {
+            moveBehaviours[i].OnStandingStill -= RaiseStandingStill;
+            moveBehaviours[i].OnMoving -= RaiseMoving;
+            moveBehaviours[i].Release();
+        }
+    }
+
     private void RaiseStandingStill(Character c) => OnStandingStill?.Invoke(character);
     private void RaiseMoving(Character c) => OnMoving?.Invoke(character);
 }
