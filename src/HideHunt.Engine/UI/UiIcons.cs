@@ -115,6 +115,8 @@ public static class UiIcons
                 p.FillRing(o + new Vector2(h * 0.05f, -h * 0.15f), h * 0.28f, h * 0.62f, 270f, 270f, c);
                 p.Line(o + new Vector2(h * 0.62f, -h * 0.1f), o + new Vector2(-h * 0.05f, h * 0.85f), h * 0.32f, c);
                 p.FillCircle(o + new Vector2(h * 0.05f, -h * 0.15f), h * 0.14f, c);
+                // Struck through: heard less.
+                p.Line(o + new Vector2(-h * 0.85f, -h * 0.85f), o + new Vector2(h * 0.85f, h * 0.85f), h * 0.16f, c);
                 break;
             case UiIcon.Bolt:
                 p.FillTriangle(o + new Vector2(h * 0.3f, -h * 0.95f), o + new Vector2(-h * 0.55f, h * 0.12f), o + new Vector2(h * 0.1f, h * 0.12f), c);

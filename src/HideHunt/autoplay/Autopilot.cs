@@ -152,7 +152,7 @@ public sealed class Autopilot : Component
                                   ?? FindButton(PilotButtons.NoThanksRole);
                     break;
                 case GameState.END_GAME:
-                    var lm = gm.CurrentLevelManager;
+                    var lm = gm.LoadedLevelManager;
                     if (lm != null && lm.Result == LevelResult.Lose)
                     {
                         var revive = FindButton(PilotButtons.Revive);
@@ -259,7 +259,7 @@ public sealed class Autopilot : Component
 
     private void Drive(GameManager gm)
     {
-        var lm = gm.CurrentLevelManager;
+        var lm = gm.LoadedLevelManager;
         var me = lm?.Player;
         if (me == null || !me.IsAlive) { StopDriving(); return; }
         bool seeker = (me.Role & Role.Wumpel) != 0;
@@ -352,7 +352,7 @@ public sealed class Autopilot : Component
     private void SetGoal(Vector3 goal, float now, bool force)
     {
         if (!force) return;
-        var me = GameManager.Instance.CurrentLevelManager.Player;
+        var me = GameManager.Instance.LoadedLevelManager.Player;
         _repathAt = now + RepathSeconds;
         if (!NavMesh.CalculatePath(me.Transform.Position, goal, _path) || _path.Status == NavMeshPathStatus.PathInvalid)
         {

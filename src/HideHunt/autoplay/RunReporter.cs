@@ -70,7 +70,7 @@ public sealed class RunReporter : Component
             gm.OnRevive += OnRevive;
             _subscribed = gm;
         }
-        var lm = gm.CurrentLevelManager;
+        var lm = gm.LoadedLevelManager;
         if (lm != _seenLevel)
         {
             // A new level scene started: the previous one's payouts are done.
@@ -127,7 +127,7 @@ public sealed class RunReporter : Component
     private void OnLevelEnd(LevelResult result)
     {
         var gm = GameManager.Instance;
-        var lm = gm.CurrentLevelManager;
+        var lm = gm.LoadedLevelManager;
         CloseOpen(gm);
         var data = gm.PlayerDataManager.GetDataLevel();
         var rec = new LevelRecord

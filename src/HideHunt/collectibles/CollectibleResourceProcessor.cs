@@ -33,6 +33,10 @@ public class CollectibleResourceProcessor
     /// <summary>Forever when the effect time is negative; otherwise until that many seconds have passed.</summary>
     public virtual bool IsAvailable() => resource.effectiveTime < 0f || Now - timeCollected <= resource.effectiveTime;
 
+    /// <summary>Seconds of effect left: infinite for a lasting resource, 0 once over.</summary>
+    public virtual float RemainingTime =>
+        resource.effectiveTime < 0f ? float.PositiveInfinity : MathF.Max(0f, resource.effectiveTime - (Now - timeCollected));
+
     public virtual void Clear() { }
 
     /// <summary>Lets go of events outside the character without touching the world (its character is being destroyed).</summary>

@@ -153,6 +153,27 @@ public class Collector
         return total;
     }
 
+    /// <summary>
+    /// Seconds left of the longest-lasting effect of that type (0: none in effect), counting only
+    /// resources of at most <paramref name="maxAmount"/> (the stealth box's own hiding range is not a
+    /// pick-up the player should see as one). Reads only: nothing is cleared or created.
+    /// </summary>
+    public float GetRemainingTime(CollectibleType type, float maxAmount = float.MaxValue)
+    {
+        float best = 0f;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var r = order[i];
+            if (r.collectibleType != type || r.amount > maxAmount) continue;
+            var stack = stacks[i];
+            if (stack.Count == 0) continue;
+            // Each pick-up restarts the whole stack's time: the newest one decides.
+            float left = stack.Peek().RemainingTime;
+            if (left > best) best = left;
+        }
+        return best;
+    }
+
     /// <summary>Pick-ups held of that type over all its resources, expired ones included until cleared.</summary>
     public int CountProcessor(CollectibleType collectibleType)
     {

@@ -204,6 +204,9 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
         levelEndSource = null;
     }
 
+    /// <summary>A power-up that has ended early (its character died, the level ended) has no time left.</summary>
+    public override float RemainingTime => unequipped ? 0f : base.RemainingTime;
+
     public override void Clear()
     {
         base.Clear();

@@ -87,6 +87,13 @@ public class GameManager : Component
     /// <summary>Whether a level has registered, asked without the missing-level report of <see cref="CurrentLevelManager"/> (bots ask every tick).</summary>
     public bool HasLevelManager => currentLevelManager != null;
 
+    /// <summary>
+    /// The registered level manager or null, read without the missing-level report: for readers that
+    /// ask every frame (the HUD's clock, the run reporter, the autopilot), which would otherwise
+    /// report a level still loading dozens of times.
+    /// </summary>
+    public LevelManager LoadedLevelManager => currentLevelManager;
+
     public LevelManager CurrentLevelManager
     {
         get

@@ -118,6 +118,10 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         gm.bonusLevels = new List<int>(LevelCatalog.BonusLevels);
         gm.characterTemplates = CharacterTemplates.All();
         gm.collectibleTemplates = HideHunt.Collectibles.Models.CollectibleTemplates.All();
+        // The win burst is one object, moved and replayed on every win; big gold bursts come from the pool.
+        gm.fxWinTemplate = HideHunt.Characters.Presentation.EffectModels.WinBurst;
+        gm.objFxWin = gm.fxWinTemplate.Instantiate();
+        gm.objFxBigGold = HideHunt.Characters.Presentation.EffectModels.BigGoldBurst;
         gm.txtMultiKill = UiLabel.Create("TxtMultiKill", ui.Transform, false);
         // The kill banner: names give way to it.
         gm.txtMultiKill.GetComponent<HideHunt.Engine.UI.RectTransform>().KeepsLabelsOff = true;

@@ -116,6 +116,8 @@ public static class ScreensBuilder
         s.objSpeedUpHider = hiderTag.GameObject;
         ToClose.Add(speed.GameObject);
 
+        BuildActiveEffects(s);
+
         s.buttonSeeker = BallButton(s, "btnSeeker", UiPalette.Red, out s.txtCountBallWumpel);
         s.buttonHider = BallButton(s, "btnHider", UiPalette.Blue, out s.txtCountBallRunner);
         s.btnSeeker = s.buttonSeeker.GameObject;
@@ -123,6 +125,45 @@ public static class ScreensBuilder
         s.popupAdsBall = popup;
         s.Wire();
         return s;
+    }
+
+    /// <summary>Chip colours and icons, in the order of <see cref="UiActiveEffects.Shown"/>.</summary>
+    private static readonly (string Name, UiIcon Icon, Color Color)[] EffectLooks =
+    {
+        ("Speed", UiIcon.Bolt, UiPalette.Blue),
+        ("Invisible", UiIcon.Eye, Color.FromBytes(150, 90, 220)),
+        ("ReduceDetect", UiIcon.Ear, UiPalette.Green),
+        ("Stealth", UiIcon.Box, Color.FromBytes(186, 136, 84)),
+    };
+
+    private static void BuildActiveEffects(UiRemainTimeToPlay bar)
+    {
+        var root = UiBuilder.Node(bar, "ActiveEffects");
+        root.Fill();
+        var effects = root.AddComponent<UiActiveEffects>();
+        foreach (var (name, icon, color) in EffectLooks)
+        {
+            var pill = UiBuilder.Panel(root, "Effect" + name, new Color(0f, 0f, 0f, 0.45f), 29f, false, false);
+            pill.raycastTarget = false;
+            pill.RectTransform.Place(UiBuilder.TopLeft, UiActiveEffects.FirstSlot, new Vector2(132f, 58f));
+            var disc = UiBuilder.Panel(pill, "Disc", color, 0f, true, false);
+            disc.Shape = ImageShape.Circle;
+            disc.raycastTarget = false;
+            disc.RectTransform.Place(UiBuilder.MiddleLeft, new Vector2(2f, 0f), new Vector2(54f, 54f));
+            var glyph = UiBuilder.Icon(disc, "Icon", icon, UiPalette.TextLight);
+            glyph.RectTransform.Fill(11f);
+            var ring = UiBuilder.Node(disc, "Ring").AddComponent<Image>();
+            ring.color = UiPalette.Gold;
+            ring.fillMethod = FillMethod.Radial360;
+            ring.fillOrigin = FillOrigin.Top;
+            ring.RadialThickness = 0.14f;
+            ring.raycastTarget = false;
+            ring.RectTransform.Fill(-3f);
+            var secs = ScreenKit.Headline(pill, "Seconds", "0", 36f, UiPalette.TextLight);
+            secs.RectTransform.Stretch(Vector2.Zero, Vector2.One, 60f, 4f, 8f, 4f);
+            effects.chips.Add(new EffectChip { root = pill.GameObject, rect = pill.RectTransform, ring = ring, seconds = secs });
+            ToClose.Add(pill.GameObject);
+        }
     }
 
     private static Button BallButton(Component parent, string name, Color color, out Text count)
@@ -419,6 +460,7 @@ public static class ScreensBuilder
         s.txtProcessReward.OutlineColor = UiPalette.PanelDeepOutline;
         var caption = UiBuilder.Label(card, "Caption", "Next reward", 24f, UiPalette.Muted, true);
         caption.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -290f), new Vector2(400f, 36f), UiBuilder.TopCenter);
+        s.rewardTrack = new[] { s.iconRewardBg.GameObject, s.imgProcessReward.Transform.Parent.GameObject, caption.GameObject };
 
         s.btnX3Coin = UiBuilder.Button(card, "btnX3Coin", string.Empty, UiPalette.Orange, UiIcon.VideoCamera, 38f);
         s.btnX3Coin.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(-150f, 40f), new Vector2(280f, 100f), UiBuilder.BottomCenter);

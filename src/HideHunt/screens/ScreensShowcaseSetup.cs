@@ -1,3 +1,4 @@
+using HideHunt.Collectibles;
 using HideHunt.Economy;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Platform;
@@ -13,14 +14,14 @@ namespace HideHunt.Screens;
 /// showrole-seek, countdown, hud, adsball,
 /// adsball-hide, adsball-novideo, win, lose, lose-seek, rate, dialog, waiting, interstitial, rewarded,
 /// loading, nointernet, win-track, reward-endgame, reward-owned, reward-wheel, chest, chest-open, wheel,
-/// wheel-spin, wheel-clock, reminder).
+/// wheel-spin, wheel-clock, reminder; fx-win and fx-biggold replay the win and big-gold bursts over the lobby's map).
 /// </summary>
 public sealed class ScreensShowcaseSetup : IGameSetup
 {
     public static readonly string[] Names =
     {
         "lobby", "settings", "settings-controls", "settings-keys", "settings-display", "controls", "chooserole", "showrole-hide", "showrole-seek", "countdown", "hud", "adsball",
-        "adsball-hide", "adsball-novideo", "win", "lose", "lose-seek", "rate", "dialog", "waiting", "interstitial", "rewarded", "loading", "nointernet",
+        "adsball-hide", "adsball-novideo", "win", "lose", "lose-seek", "rate", "dialog", "waiting", "interstitial", "rewarded", "loading", "nointernet", "fx-win", "fx-biggold",
         "shop-hat", "shop-skin", "shop-pet", "shop-skill", "shop-locked", "shop-nogold", "shop-reveal", "round-pet",
         "win-track", "reward-endgame", "reward-owned", "reward-wheel", "chest", "chest-open", "wheel", "wheel-spin", "wheel-clock",
         "reminder",
@@ -117,6 +118,11 @@ public sealed class ScreensShowcaseSetup : IGameSetup
                     ui.UiKillCounter.Init();
                     var hiders = gm.CurrentLevelManager?.Hiders;
                     if (hiders != null && hiders.Length > 0) ui.UiKillCounter.OnCharacterDie(hiders[0]);
+                    // Three power-ups in effect, so their chips and timers show.
+                    var me = gm.MyCharacter?.Collector;
+                    me?.Hold(new CollectibleResource(CollectibleType.Speed, 3f, 40f, 3));
+                    me?.Hold(new CollectibleResource(CollectibleType.Invisible, 1f, 60f, 1));
+                    me?.Hold(new CollectibleResource(CollectibleType.ReduceDetectRange, 3f, 25f, 2));
                     break;
                 case "adsball": BallPopup(gm, ui, GameMode.SEEK); break;
                 case "adsball-hide": BallPopup(gm, ui, GameMode.HIDE); break;
@@ -129,6 +135,7 @@ public sealed class ScreensShowcaseSetup : IGameSetup
                     ui.UiMainLobby.Show(false, true);
                     data.DataRewardEndGame.Datas.Add(new RewardEndGame(TypeEquipment.HAT, 2, 3, 250));
                     ui.OpenUiWin(Constants.GOLD_WIN);
+                    if (gm.MyCharacter != null) gm.SpawnEffWin(gm.MyCharacter.Transform);
                     break;
                 case "lose": Lose(gm, ui, GameMode.HIDE); break;
                 case "lose-seek": Lose(gm, ui, GameMode.SEEK); break;
@@ -138,6 +145,17 @@ public sealed class ScreensShowcaseSetup : IGameSetup
                 case "interstitial": AdManager.Instance.ShowInterstitial("open_spin", (int)ShowType.INTERSTITIAL); break;
                 case "rewarded": AdManager.Instance.ShowAdsReward(_ => { }, UiLose.PLACEMENT_REVIVE, true); break;
                 case "loading": ui.OpenLoading(true); break;
+                case "fx-win":
+                    ui.UiMainLobby.Show(false, true);
+                    // Over the middle of the map, where the lobby camera looks (in play it is over the player).
+                    var spot = new GameObject("WinSpot").Transform;
+                    spot.Position = gm.CurrentLevelManager.MapCenter - new System.Numerics.Vector3(0f, 4f, 8f);
+                    Replay(() => gm.SpawnEffWin(spot), 3.4f);
+                    break;
+                case "fx-biggold":
+                    ui.UiMainLobby.Show(false, true);
+                    Replay(() => gm.SpawnEffBigGold(gm.CurrentLevelManager.MapCenter), 1.3f);
+                    break;
                 case "nointernet":
                     // The connection really drops, so the next connectivity check keeps the notice up.
                     gm.NetworkReachable = () => false;
@@ -148,6 +166,13 @@ public sealed class ScreensShowcaseSetup : IGameSetup
                 case var shop when shop.StartsWith("shop-", StringComparison.Ordinal): OpenShop(ui, shop.Substring(5)); break;
                 default: Rewards.RewardShowcase.Open(gm, ui, screen); break;
             }
+        }
+
+        /// <summary>Plays an effect now and again every <paramref name="every"/> seconds, so any frame of the shot has one running.</summary>
+        private void Replay(Action play, float every)
+        {
+            play();
+            InvokeRepeating(play, every, every);
         }
 
         private static void BallPopup(GameManager gm, UiController ui, GameMode mode)

@@ -14,8 +14,12 @@ public class UICanvas : Component
     protected bool isShow = false;
     private Stack<Action> _actionOpen;
     private Stack<Action> _actionClose;
+    private HideHunt.Engine.UI.RectTransform _rect;
 
     public bool IsShow => isShow;
+
+    /// <summary>The screen's rectangle, looked up on first use and kept.</summary>
+    public HideHunt.Engine.UI.RectTransform Rect => _rect ??= GameObject.GetComponent<HideHunt.Engine.UI.RectTransform>();
 
     public virtual void Show(bool isShown, bool isHideMain)
     {

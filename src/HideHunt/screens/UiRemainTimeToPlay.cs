@@ -74,7 +74,7 @@ public class UiRemainTimeToPlay : UICanvas
     public void SetLayout(float time)
     {
         timeRemain = Math.Max(time, 0f);
-        float total = Gm?.CurrentLevelManager?.TimeToPlay ?? 0f;
+        float total = Gm?.LoadedLevelManager?.TimeToPlay ?? 0f;
         imgTimeRunner.fillAmount = total > 0f ? 1f - timeRemain / total : 1f;
         string text = TimeText.For((int)MathF.Round(timeRemain));
         if (ReferenceEquals(text, shownText)) return;

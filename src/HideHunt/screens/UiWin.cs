@@ -30,6 +30,8 @@ public class UiWin : UICanvas
     public Text txtProcessReward, txtCoin, txtCoinBonus, txtCoinReward, txtTitle;
     public DataRewardEndGame dataRewards;
     public GameObject objFx;
+    /// <summary>The reward track's widgets (icon, bar, caption): hidden while there is no reward to work toward.</summary>
+    public GameObject[] rewardTrack = Array.Empty<GameObject>();
     public Transform card;
     public int percentReward;
     public int gold;
@@ -82,7 +84,11 @@ public class UiWin : UICanvas
         var data = Gm?.PlayerDataManager;
         var rewards = dataRewards ?? data?.DataRewardEndGame;
         txtCoinReward.GameObject.SetActive(false);
-        if (data == null || rewards == null || rewards.Datas.Count == 0) return;
+        if (data == null) return;
+        bool hasReward = rewards != null && rewards.Datas.Count > 0;
+        foreach (var go in rewardTrack) go?.SetActive(hasReward);
+        // With no reward to work toward there is no bar to fill, but the rating offer still comes.
+        if (!hasReward) { OfferRating(data); return; }
         int index = data.GetCurrentIndexRewardEndGame();
         if (index >= rewards.Datas.Count || index < 0) { index = 0; data.SetCurrentIndexRewardEndGame(0); }
         var reward = rewards.Datas[index];
@@ -101,17 +107,7 @@ public class UiWin : UICanvas
 
         int progress = data.GetProcessReceiveRewardEndGame() + 1;
         data.SetProcessReceiveRewardEndGame(progress);
-        if (progress < reward.NumberWin)
-        {
-            var store = data.Store;
-            int threshold = PelmoRemoteConfig.GetIntConfig(CONFIG_SHOW_RATE, DEFAULT_SHOW_RATE, 1, GameManager.MAX_CONFIG_LEVEL);
-            if (store.GetInt(StoreKeys.showRate, 0) == 0 && data.GetDataLevel().displayLevel >= threshold)
-            {
-                // Marked at once: an application closed before the popup appears still counts as offered.
-                store.SetInt(StoreKeys.showRate, 1);
-                Invoke(() => PopupRateGame.Instance?.Show(), 0.5f);
-            }
-        }
+        if (progress < reward.NumberWin) OfferRating(data);
         else
         {
             data.SetProcessReceiveRewardEndGame(0);
@@ -127,6 +123,17 @@ public class UiWin : UICanvas
         percentReward = (int)(fraction * 100f);
         Tween.Float(0f, fraction, 1f, v => icon.fillAmount = v).SetUpdate(true);
         SetPercentReward(percentReward);
+    }
+
+    /// <summary>Once per installation, from the remote threshold's displayed level on: the rating popup after 0.5 s.</summary>
+    private void OfferRating(PlayerDataManager data)
+    {
+        var store = data.Store;
+        int threshold = PelmoRemoteConfig.GetIntConfig(CONFIG_SHOW_RATE, DEFAULT_SHOW_RATE, 1, GameManager.MAX_CONFIG_LEVEL);
+        if (store.GetInt(StoreKeys.showRate, 0) != 0 || data.GetDataLevel().displayLevel < threshold) return;
+        // Marked at once: an application closed before the popup appears still counts as offered.
+        store.SetInt(StoreKeys.showRate, 1);
+        Invoke(() => PopupRateGame.Instance?.Show(), 0.5f);
     }
 
     private void SetRewardIcon(UiIcon glyph, Color color)

@@ -5,7 +5,7 @@ using HideHunt.Engine.Core;
 namespace HideHunt.Util;
 
 /// <summary>Generic collection, format, vector and flag helpers shared by the whole game.</summary>
-public static class Utils
+public static partial class Utils
 {
     private static GameRandom Shared => GameWorld.Current?.Random;
 

@@ -44,7 +44,9 @@ public class AudioTests : IDisposable
         var clips = new SynthClips();
         var all = SynthClips.Names.Select(clips.Get).ToList();
         sw.Stop();
-        Assert.True(sw.ElapsedMilliseconds < 600, $"synthesis took {sw.ElapsedMilliseconds} ms");
+        // 40 ms a clip on average (600 ms when the game had 15), so a growing set keeps the same bar per clip.
+        long budget = 40L * all.Count;
+        Assert.True(sw.ElapsedMilliseconds < budget, $"synthesis of {all.Count} clips took {sw.ElapsedMilliseconds} ms (budget {budget})");
         var audio = GameAudio.Of(_world);
         var backend = (NullAudioBackend)audio.Backend;
         foreach (var c in all)

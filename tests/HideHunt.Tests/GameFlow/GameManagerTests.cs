@@ -499,6 +499,8 @@ public class GameManagerTests
         using var g = new TestGame();
         g.WaitForLevel(1);
         GameObject made = null;
+        // The template path: without a kept effect object, a fresh copy is made at the spot.
+        g.Game.objFxWin = null;
         g.Game.fxWinTemplate = new Template("FxWin", () => made = new GameObject("FxWin"));
         var at = new GameObject("p").Transform;
         at.Position = new System.Numerics.Vector3(1, 2, 3);

@@ -207,6 +207,30 @@ public class ResultScreenTests
     }
 
     [Theory]
+    [InlineData(0, 5, true)]
+    [InlineData(0, 4, false)]
+    [InlineData(1, 5, true)]
+    [InlineData(1, 4, false)]
+    public void The_rating_offer_does_not_need_a_reward_and_an_empty_track_shows_no_frozen_bar(int rewards, int displayLevel, bool offered)
+    {
+        using var g = AdvertGame.Ready();
+        var data = g.Game.PlayerDataManager;
+        data.DataRewardEndGame.Datas.Clear();
+        if (rewards > 0) data.DataRewardEndGame.Datas.Add(new RewardEndGame(TypeEquipment.PET, 1, 3, 100));
+        var level = data.GetDataLevel();
+        level.displayLevel = displayLevel;
+        data.SetDataLevel(level);
+        var win = g.Game.UiController.UiWin;
+        g.Game.UiController.OpenUiWin(10);
+        g.Seconds(1.2f);
+        Assert.Equal(offered, PopupRateGame.Instance != null && PopupRateGame.Instance.isShow);
+        Assert.Equal(offered ? 1 : 0, data.Store.GetInt(StoreKeys.showRate, 0));
+        Assert.NotEmpty(win.rewardTrack);
+        foreach (var go in win.rewardTrack) Assert.Equal(rewards > 0, go.ActiveInHierarchy);
+        if (rewards > 0) Assert.Equal("33%", win.txtProcessReward.text);
+    }
+
+    [Theory]
     [InlineData("market://details?id=com.pelmoteam.hidehunt", "https://play.google.com/store/apps/details?id=com.pelmoteam.hidehunt")]
     [InlineData("https://apps.apple.com/app/id123", "https://apps.apple.com/app/id123")]
     [InlineData("http://play.google.com/store/apps/details?id=x", null)]

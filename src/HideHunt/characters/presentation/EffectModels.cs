@@ -18,13 +18,92 @@ public static class EffectModels
 
     public static readonly Color Gold = new(1f, 0.8f, 0.15f);
 
-    private static ITemplate ball, blast, handCarrier, goldFx, keyFx;
+    private static ITemplate ball, blast, handCarrier, goldFx, keyFx, winFx, bigGoldFx;
 
     public static ITemplate Ball => ball ??= new Template("Ball", BuildBall);
     public static ITemplate Blast => blast ??= new Template("BallBlast", BuildBlast);
     public static ITemplate HandCarrier => handCarrier ??= new Template("HandMove", BuildHandCarrier);
     public static ITemplate GoldPickup => goldFx ??= new Template("FxGold", () => BuildPickup(false));
     public static ITemplate KeyPickup => keyFx ??= new Template("FxKey", () => BuildPickup(true));
+    /// <summary>The win: confetti in the four team colours raining from above the player, with a golden flash.</summary>
+    public static ITemplate WinBurst => winFx ??= new Template("FxWin", BuildWinBurst);
+    /// <summary>A big gold item (or a bonus-level catch): a fountain of gold sparks and a golden ring of light.</summary>
+    public static ITemplate BigGoldBurst => bigGoldFx ??= new Template("FxBigGold", BuildBigGoldBurst);
+
+    public static readonly Color[] ConfettiColors =
+    {
+        new(1f, 0.8f, 0.15f), new(1f, 0.4f, 0.65f), new(0.3f, 0.65f, 1f), new(0.35f, 0.85f, 0.35f),
+    };
+
+    private static GameObject BuildWinBurst()
+    {
+        var go = new GameObject("FxWin");
+        go.SetActive(false);
+        var fx = go.AddComponent<FxBurst>();
+        fx.lifetime = 3.2f;
+        fx.gravity = 4f;
+        fx.drag = 1.2f;
+        fx.spin = 420f;
+        fx.fadeFrom = 0.65f;
+        // Confetti thrown out and down in a wide ring, in the four team colours.
+        const int n = 64;
+        var mats = new Material[ConfettiColors.Length];
+        for (int c = 0; c < mats.Length; c++)
+            mats[c] = new Material(ConfettiColors[c], "confetti") { Translucent = true, Unlit = true, DoubleSided = true };
+        fx.pieces = new Transform[n];
+        fx.velocities = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            float a = i * 2.39996f; // golden angle: an even spread without a visible pattern
+            float ring = 0.35f + 0.65f * ((i * 7 % n) / (float)n);
+            float speed = 3f + 6f * ring;
+            fx.velocities[i] = new Vector3(MathF.Cos(a) * speed, 2f - 5f * ((i * 13 % n) / (float)n), MathF.Sin(a) * speed);
+            fx.pieces[i] = ModelKit.Part(go, "Confetti" + i, ModelKit.Disc, mats[i % mats.Length], Vector3.Zero, new Vector3(0.6f, 0.05f, 0.42f)).Transform;
+        }
+        fx.fadeMaterials = mats;
+        var flashMat = new Material(new Color(1f, 0.92f, 0.45f), "win flash") { Translucent = true, Opacity = 0.6f, Unlit = true };
+        fx.flash = ModelKit.Part(go, "Flash", ModelKit.Ball, flashMat, Vector3.Zero, new Vector3(FxBurst.MIN_FLASH)).Transform;
+        fx.flashMaterial = flashMat;
+        fx.flashScale = 5f;
+        fx.flashTime = 0.6f;
+        fx.flashOpacity = 0.6f;
+        return go;
+    }
+
+    private static GameObject BuildBigGoldBurst()
+    {
+        var go = new GameObject("FxBigGold");
+        go.SetActive(false); // woken by the pool once every reference is set
+        var fx = go.AddComponent<FxBurst>();
+        fx.lifetime = 1.2f;
+        fx.gravity = 10f;
+        fx.spin = 720f;
+        fx.fadeFrom = 0.55f;
+        // A fountain of little coins and sparks.
+        const int n = 14;
+        var coin = new Material(Gold, "big gold coin") { Emission = new Color(0.4f, 0.3f, 0f), Translucent = true };
+        var spark = new Material(new Color(1f, 0.97f, 0.7f), "big gold spark") { Translucent = true, Unlit = true };
+        fx.pieces = new Transform[n];
+        fx.velocities = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            float a = i * 2.39996f;
+            float out_ = 1.2f + 1.3f * ((i * 5 % n) / (float)n);
+            fx.velocities[i] = new Vector3(MathF.Cos(a) * out_, 5.5f + 1.5f * ((i * 3 % n) / (float)n), MathF.Sin(a) * out_);
+            fx.pieces[i] = i % 2 == 0
+                ? ModelKit.Part(go, "Coin" + i, ModelKit.Disc, coin, Vector3.Zero, new Vector3(0.5f, 0.06f, 0.5f)).Transform
+                : ModelKit.Part(go, "Spark" + i, ModelKit.SmallBall, spark, Vector3.Zero, new Vector3(0.24f)).Transform;
+        }
+        fx.fadeMaterials = new[] { coin, spark };
+        var ringMat = new Material(Gold, "big gold ring") { Translucent = true, Opacity = 0.8f, Unlit = true };
+        fx.flash = ModelKit.Part(go, "Ring", ModelKit.Disc, ringMat, new Vector3(0, 0.05f, 0), new Vector3(FxBurst.MIN_FLASH)).Transform;
+        fx.flashMaterial = ringMat;
+        fx.flashScale = 2.6f;
+        fx.flashAxes = new Vector3(1f, 0.02f, 1f);
+        fx.flashTime = 0.5f;
+        fx.flashOpacity = 0.8f;
+        return go;
+    }
 
     private static GameObject BuildBall()
     {

@@ -12,7 +12,7 @@ internal static class LevelCharacters
         {
             var gm = GameManager.Instance;
             if (gm == null || !gm.HasLevelManager) return System.Array.Empty<Character>();
-            return gm.CurrentLevelManager.characters ?? System.Array.Empty<Character>();
+            return gm.LoadedLevelManager.characters ?? System.Array.Empty<Character>();
         }
     }
 }

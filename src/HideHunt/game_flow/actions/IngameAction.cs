@@ -39,7 +39,7 @@ public class IngameAction : FSMAction
 
     public override void OnUpdate()
     {
-        var level = gameManager.CurrentLevelManager;
+        var level = gameManager.LoadedLevelManager;
         if (level == null) return;
         level.Player?.DoRoleAction();
         level.UpdateTimeRemainToPlay();
@@ -47,7 +47,7 @@ public class IngameAction : FSMAction
 
     public override void OnFixedUpdate()
     {
-        var level = gameManager.CurrentLevelManager;
+        var level = gameManager.LoadedLevelManager;
         if (level == null) return;
         var all = level.Characters;
         for (int i = 0; i < all.Length; i++)

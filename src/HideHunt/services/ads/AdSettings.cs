@@ -34,6 +34,10 @@ public sealed class AdSettings
     public readonly AdFill[] AppOpenFill = { AdFill.Available, AdFill.Available, AdFill.Available };
     /// <summary>What one app-open impression pays, in US dollars ("ads_revenue_appopen").</summary>
     public double AppOpenRevenue = 0.002;
+    /// <summary>What one impression pays, in US dollars, per format ("ads_revenue_interstitial", "_rewarded", "_banner").</summary>
+    public readonly double[] Revenue = { 0.004, 0.012, 0.0005 };
+    /// <summary>The country the service reports impressions for ("ads_country").</summary>
+    public string CountryCode = "US";
     public bool Offline;
     public bool Initialises = true;
     /// <summary>The longest load and the longest countdown an advert may have, whatever the settings say.</summary>
@@ -64,6 +68,11 @@ public sealed class AdSettings
             s.AppOpenFill[i] = ParseFill(store.GetString(KeyFill + "_appopen_" + (i + 1), string.Empty), s.Fill[3]);
         }
         s.AppOpenRevenue = SaneRange.Clamp(store.GetFloat("ads_revenue_appopen", 0.002f), 0f, 10f, 0.002f, "ads_revenue_appopen");
+        string[] revenueKeys = { "ads_revenue_interstitial", "ads_revenue_rewarded", "ads_revenue_banner" };
+        for (int i = 0; i < revenueKeys.Length; i++)
+            s.Revenue[i] = SaneRange.Clamp(store.GetFloat(revenueKeys[i], (float)s.Revenue[i]), 0f, 10f, (float)s.Revenue[i], revenueKeys[i]);
+        var country = store.GetString("ads_country", s.CountryCode);
+        if (country.Length == 2 && char.IsAsciiLetter(country[0]) && char.IsAsciiLetter(country[1])) s.CountryCode = country.ToUpperInvariant();
         s.Offline = store.GetInt(KeyOffline, 0) == 1;
         s.Initialises = store.GetInt(KeyInit, 1) != 0;
         // An advert of NaN or a billion seconds could never be closed (and a headless run would never end).

@@ -32,6 +32,26 @@ public sealed class LocalAdNetwork
     public event Action BannerShown;
 
     public LocalAdUnit Unit(AdKind kind) => units[(int)kind];
+
+    private readonly string[] placements = { string.Empty, string.Empty, string.Empty, string.Empty };
+
+    /// <summary>The placement the last advert of that kind was shown for (empty for the banner).</summary>
+    public string PlacementOf(AdKind kind) => placements[(int)kind];
+
+    /// <summary>The medium-rectangle view, once the SDK set-up made one: its ad unit id and screen position.</summary>
+    public bool HasMRec { get; private set; }
+    public string MRecUnitId { get; private set; } = string.Empty;
+    public string MRecPosition { get; private set; } = string.Empty;
+    public bool IsMRecVisible { get; private set; }
+
+    public void CreateMRec(string unitId, string position)
+    {
+        HasMRec = true;
+        MRecUnitId = unitId ?? string.Empty;
+        MRecPosition = position ?? string.Empty;
+    }
+
+    public void SetMRecVisible(bool visible) => IsMRecVisible = HasMRec && visible;
     public AdOverlay Overlay => overlay;
     public bool IsBannerVisible => banner != null && banner.IsVisible;
 
@@ -70,6 +90,8 @@ public sealed class LocalAdNetwork
     public bool ShowFullScreen(AdKind kind, string placement)
     {
         var unit = units[(int)kind];
+        // Recorded first: the paid-impression report of the display reads it.
+        placements[(int)kind] = placement ?? string.Empty;
         if (overlay != null && overlay.IsOpen) { unit.TakeForDisplay(); return false; }
         if (!unit.TakeForDisplay()) return false;
         overlay ??= AdOverlay.Create(GameWorld.Current);
@@ -105,5 +127,6 @@ public sealed class LocalAdNetwork
         if (banner.IsVisible) return;
         banner.SetVisible(true);
         BannerShown?.Invoke();
+        units[(int)AdKind.Banner].RaiseRevenuePaid();
     }
 }

@@ -87,6 +87,8 @@ public sealed class LocalAdUnit
     }
 
     internal void RaiseClicked() => Clicked?.Invoke();
+    /// <summary>A paid showing that is not a full-screen display (the banner coming into view).</summary>
+    internal void RaiseRevenuePaid() => RevenuePaid?.Invoke();
     internal void RaiseReward() => RewardReceived?.Invoke();
 
     internal void RaiseHidden()

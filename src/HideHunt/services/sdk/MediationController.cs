@@ -1,6 +1,7 @@
 using HideHunt.Engine.Core;
 using HideHunt.Services;
 using HideHunt.Services.Ads;
+using PelmoTeam.Sdk.Utils;
 
 namespace PelmoTeam.Sdk.Services.Ads;
 
@@ -32,6 +33,15 @@ public class MediationController : Component
     public float LastRewardedRetryDelay { get; private set; }
 
     public LocalAdNetwork Network => network;
+
+    /// <summary>The local service's network name in impression reports.</summary>
+    public const string NETWORK_NAME = "HouseAds";
+    public const string MREC_POSITION = "bottom_center";
+
+    /// <summary>Every paid impression, as an <see cref="ImpressionData"/> with its format (the revenue report listens here).</summary>
+    public event Action<ImpressionData, AdFormat> ImpressionPaid;
+    public int ImpressionsPaid { get; private set; }
+    public ImpressionData LastImpression { get; private set; }
     public AdSettings Settings => network?.Settings;
 
     /// <summary>Seconds before the next load after <paramref name="attempt"/> consecutive failures.</summary>
@@ -72,6 +82,25 @@ public class MediationController : Component
         if ((TypeAdsUse & TypeAdsMediation.Reward) != 0) InitializeRewardedAds();
         if ((TypeAdsUse & TypeAdsMediation.Inter_Reward) != 0) LoadRewardedInterstitialAd();
         if ((TypeAdsUse & TypeAdsMediation.Banner) != 0) InitializeBannerAds();
+        if ((TypeAdsUse & TypeAdsMediation.MRec) != 0) network.CreateMRec(MRecAdUnitId, MREC_POSITION);
+    }
+
+    /// <summary>One paid impression of a format, from the service's figures and the placement it was shown for.</summary>
+    private void ReportImpression(AdKind kind, string formatText, AdFormat format)
+    {
+        var s = network.Settings;
+        var data = new ImpressionData
+        {
+            CountryCode = s.CountryCode,
+            NetworkName = NETWORK_NAME,
+            AdUnitIdentifier = s.UnitOf(kind),
+            Placement = network.PlacementOf(kind),
+            Revenue = s.Revenue[(int)kind],
+            AdFormat = formatText,
+        };
+        ImpressionsPaid++;
+        LastImpression = data;
+        ImpressionPaid?.Invoke(data, format);
     }
 
     // Only whether a unit id is set is logged, never the id.
@@ -96,9 +125,14 @@ public class MediationController : Component
         u.Clicked += () =>
         {
             interstitialRetryAttempt = 0;
-            Analytics.LogEventByName("event_interstitial_ad_clicked");
+            Attribution.SendEvent(Attribution.INTERSTITIAL_CLICKED, Attribution.InterstitialClickedValues);
         };
-        u.Displayed += () => { Analytics.LogEventByName("event_interstitial_ad_impression"); adsManager?.OnShown(AdKind.Interstitial); };
+        u.Displayed += () =>
+        {
+            Attribution.SendEvent(Attribution.INTERSTITIAL_IMPRESSION, Attribution.InterstitialImpressionValues);
+            adsManager?.OnShown(AdKind.Interstitial);
+        };
+        u.RevenuePaid += () => ReportImpression(AdKind.Interstitial, "interstitial", AdFormat.interstitial);
         LoadInterstitial();
     }
 
@@ -114,7 +148,8 @@ public class MediationController : Component
         };
         u.DisplayFailed += LoadRewardedAd;
         u.Hidden += () => { adsManager?.OnRewardedHidden(); LoadRewardedAd(); };
-        u.Clicked += () => Analytics.LogEventByName("event_video_reward_clicked");
+        u.Clicked += () => Attribution.SendEvent(Attribution.VIDEO_REWARD_CLICKED, Attribution.VideoRewardClickedValues);
+        u.RevenuePaid += () => ReportImpression(AdKind.Rewarded, "video_reward", AdFormat.video_rewarded);
         u.RewardReceived += () =>
         {
             adsManager?.OnRewardReceived();
@@ -129,6 +164,7 @@ public class MediationController : Component
         var u = network.Unit(AdKind.Banner);
         u.Loaded += () => adsManager?.OnBannerLoaded();
         u.LoadFailed += code => Log.Warning($"Adverts: banner failed to load (code {code}).");
+        u.RevenuePaid += () => ReportImpression(AdKind.Banner, "banner", AdFormat.banner);
         network.BannerShown += () => adsManager?.OnShown(AdKind.Banner);
         network.Load(AdKind.Banner);
     }
@@ -178,5 +214,9 @@ public class MediationController : Component
         isBannerShowing = !isBannerShowing;
     }
 
-    public void ToggleMRecVisibility() => isMRecShowing = !isMRecShowing;
+    public void ToggleMRecVisibility()
+    {
+        isMRecShowing = !isMRecShowing;
+        network?.SetMRecVisible(isMRecShowing);
+    }
 }

@@ -1,4 +1,5 @@
 using PelmoTeam.Sdk.Services.Ads;
+using PelmoTeam.Sdk.Services.Interfaces;
 
 namespace PelmoTeam.Sdk.Services.Manager;
 
@@ -13,8 +14,8 @@ public sealed class SdkManager
     public static SdkManager Instance => _instance ??= new SdkManager();
 
     public IAdsManager AdsManager { get; private set; }
-    public object MoreGamesManager { get; private set; }
-    public object BubbleAdManager { get; private set; }
+    public IMoreGamesManager MoreGamesManager { get; private set; }
+    public IBubbleAdManager BubbleAdManager { get; private set; }
     public string ClientKey { get; set; } = string.Empty;
     public bool IsSandbox { get; set; } = true;
 
@@ -27,10 +28,10 @@ public sealed class SdkManager
                 if (AdsManager == null && service is IAdsManager ads) AdsManager = ads;
                 break;
             case ServiceType.BUBBLE_ADVERTISEMENT:
-                BubbleAdManager ??= service;
+                if (BubbleAdManager == null && service is IBubbleAdManager bubble) BubbleAdManager = bubble;
                 break;
             case ServiceType.MORE_GAME:
-                MoreGamesManager ??= service;
+                if (MoreGamesManager == null && service is IMoreGamesManager more) MoreGamesManager = more;
                 break;
         }
     }
