@@ -8,8 +8,7 @@ public class FrameAllocationTests
     [Fact]
     public void Frames_of_the_hunt_allocate_nothing_once_running()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         g.Game.NetworkReachable = () => true;
         g.Game.StartCurrentLevel();
         g.Seconds(6f);
