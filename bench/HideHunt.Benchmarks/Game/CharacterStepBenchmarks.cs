@@ -13,7 +13,8 @@ namespace HideHunt.Benchmarks.Game;
 /// One physics step of a hunt: the player hider walking and 9 bots (7 hiders, 2 seekers with
 /// 50-ray cones) patrolling, chasing and fleeing in a 24 m room with furniture. The hiders are in
 /// stealth so the cones keep casting into a full room for the whole run. With RoleActions off the
-/// same world steps without any character work, so the difference is the game's own cost.
+/// same world steps without any character work, so the difference is the game's own cost. Pet adds
+/// the player's pet following it.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -23,6 +24,10 @@ public class CharacterStepBenchmarks
 
     [Params(true, false)]
     public bool RoleActions;
+
+    /// <summary>With the player's pet following it on the surface.</summary>
+    [Params(false, true)]
+    public bool Pet;
 
     [GlobalSetup]
     public void Setup()
@@ -36,6 +41,12 @@ public class CharacterStepBenchmarks
         CharacterInput.Joystick = new BenchRoom.SteadyStick();
         var player = BenchRoom.SpawnCrowd(level, rng);
         foreach (var h in level.hiders) h.CanDie = false;
+        if (Pet)
+        {
+            var pet = HideHunt.Characters.Skins.PetModels.Build(HideHunt.Characters.Skins.TypePet.PET_6);
+            pet.SetActive(true);
+            pet.GetComponent<HideHunt.Characters.Skins.PetController>().Init(player);
+        }
 
         var driver = new GameObject("Driver").AddComponent<RoleActionDriver>();
         driver.player = player;

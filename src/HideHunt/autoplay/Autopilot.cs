@@ -25,6 +25,7 @@ public sealed class Autopilot : Component
 
     private readonly List<Button> _buttons = new(64);
     private readonly PilotPurchases _purchases = new();
+    private readonly PilotWardrobe _wardrobe = new();
     private readonly NavMeshPath _path = new();
     private readonly Vector3[] _corners = new Vector3[64];
     private AutopilotInput _input;
@@ -42,6 +43,8 @@ public sealed class Autopilot : Component
     /// <summary>Levels to play before quitting (0: play on).</summary>
     public int LevelsToPlay { get; set; }
     public RunReporter Reporter { get; set; }
+    /// <summary>The visits to the equipment shop (the run report reads them).</summary>
+    public PilotWardrobe Wardrobe => _wardrobe;
     /// <summary>Chance to take the revive offer on a loss (when the screen offers it).</summary>
     public float ReviveChance { get; set; } = 0.35f;
     /// <summary>Chance to watch the advert for the gold multiplier on a win.</summary>
@@ -122,6 +125,12 @@ public sealed class Autopilot : Component
         switch (state)
         {
             case GameState.LOBBY:
+                var dressing = _wardrobe.Next(gm, Reporter?.DecidedCount ?? 0, out bool inShop);
+                if (inShop)
+                {
+                    if (dressing != null) Press(dressing);
+                    return;
+                }
                 string shopping = _purchases.Next(gm, Reporter?.DecidedCount ?? 0);
                 var shopButton = shopping != null ? FindButton(shopping) : null;
                 if (shopButton != null) _purchases.Pressed(shopping);
@@ -153,6 +162,11 @@ public sealed class Autopilot : Component
             foreach (var name in PilotButtons.Dismiss)
                 if ((target = FindButton(name)) != null) break;
         if (target == null) return;
+        Press(target);
+    }
+
+    private void Press(Button target)
+    {
         if (PressButtons) { BeginPress(target); return; }
         // Named again every few seconds while it stays the way on (an advert may have covered it).
         float now = World.Time.UnscaledTime;

@@ -178,6 +178,22 @@ public sealed class RunReporter : Component
         Log.Info("run report written: " + full);
     }
 
+    /// <summary>The equipment shop: items bought with gold and unlocked by videos in this run, and what is worn now.</summary>
+    private static void WriteShop(Utf8JsonWriter w)
+    {
+        var gm = GameManager.Instance;
+        var shop = gm?.UiController?.ShopCharater as HideHunt.Economy.Shop.ShopCharacter;
+        var data = gm?.PlayerDataManager;
+        w.WriteStartObject("shop");
+        w.WriteNumber("bought", shop?.Bought ?? 0);
+        w.WriteNumber("unlockedByVideo", shop?.UnlockedByVideo ?? 0);
+        w.WriteStartObject("equipped");
+        foreach (var kind in Enum.GetValues<HideHunt.Economy.TypeEquipment>())
+            w.WriteNumber(kind.ToString(), data?.GetIdEquipSkin(kind) ?? 0);
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
     // Where the player's character stood and looked when the run ended: what a window test that
     // walks with real keys checks its moves against.
     private static void WritePlayer(Utf8JsonWriter w)
@@ -264,6 +280,7 @@ public sealed class RunReporter : Component
             w.WriteNumber("banner", ads?.BannersShown ?? 0);
             w.WriteEndObject();
             WritePurchases(w);
+            WriteShop(w);
             WritePlayer(w);
             w.WriteStartArray("exceptions");
             foreach (var e in world.Exceptions) w.WriteStringValue(e);

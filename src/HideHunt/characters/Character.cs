@@ -426,8 +426,7 @@ public class Character : Component
             var pet = go.GetComponent<PetController>();
             if (pet != null)
             {
-                var level = GameManager.Instance != null && GameManager.Instance.HasLevelManager ? GameManager.Instance.CurrentLevelManager : null;
-                if (level != null) go.Transform.SetParent(level.Transform, true);
+                // Not parented: the pet goes when its owner goes back to the pool (OnDisable).
                 pet.Id = id;
                 petController = pet;
             }

@@ -159,7 +159,12 @@ public class LevelManager : Component
         if (Game.PlayerDataManager.GetDataLevel().level == 1) player.Transform.Rotation = Quaternion.Identity;
         // Every hider (and a hiding player) can be caught: their corpse poses are built now, not mid-hunt.
         HideHunt.Characters.Presentation.DiePoser.Warm(hiders.Length + 1);
+        // Movement and death puffs of a crowd: parked ready, so the pool never grows mid-hunt.
+        SimplePool.EnsureStock(HideHunt.Characters.Models.SmokePuff.Template, SMOKE_STOCK);
     }
+
+    /// <summary>Smoke puffs kept ready for a round (a crowd running leaves a couple of dozen at once).</summary>
+    public const int SMOKE_STOCK = 40;
 
     public void SetUpCharacter(Character character, CharacterPosition characterPosition)
     {
@@ -172,7 +177,13 @@ public class LevelManager : Component
         character.EndReTransform();
         character.GameObject.SetActive(true);
         character.Renew(true);
-        if ((character.role & Role.Manual) != 0) character.ActiveName(false);
+        if ((character.role & Role.Manual) != 0)
+        {
+            character.ActiveName(false);
+            // The equipped pet comes along into the round, and the role reveal shows the player as dressed.
+            character.InitPet();
+            HideHunt.Characters.Skins.DressedPortrait.RefreshAll();
+        }
         else character.SetName(GetName());
         // Names appear only when play starts.
         character.ActiveName(false);

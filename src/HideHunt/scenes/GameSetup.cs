@@ -94,6 +94,8 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         data.DataShopSkin.GrantStartingItems(data);
 
         var ui = BuildScreens(world, data, options);
+        // Item pictures are drawn on a worker while the lobby loads, so the shop opens at once.
+        HideHunt.Economy.Shop.EquipmentIcons.PrewarmGradually(world);
         ui.GameObject.AddComponent<PickupFeedback>();
         var overview = BuildOverviewCamera();
 

@@ -14,13 +14,36 @@ namespace HideHunt.Scenes;
 /// </summary>
 public sealed class RenderBenchSetup : IGameSetup
 {
+    /// <summary>
+    /// "render-bench-dressed": the game's own character models instead of the stand-in creatures,
+    /// each in a different skin with a hat or body variant, and a pet following the first hider.
+    /// </summary>
+    public bool Dressed { get; init; }
+
     public void Build(GameWorld world, GameOptions options)
     {
-        world.Scenes.RegisterBuildScene(0, "RenderBench", _ => BuildScene(world));
+        world.Scenes.RegisterBuildScene(0, "RenderBench", _ => BuildScene(world, Dressed));
         world.Scenes.LoadScene(0);
     }
 
-    private static void BuildScene(GameWorld world)
+    // A game character dressed as a bot is: its own skin, a hat, a body variant for hiders.
+    private static GameObject DressedCharacter(int i, bool seeker, string name)
+    {
+        var go = seeker ? HideHunt.Characters.Models.CharacterTemplates.BuildSeeker(HideHunt.Characters.Models.CharacterTemplates.SeekerColor)
+            : HideHunt.Characters.Models.CharacterTemplates.BuildHider(HideHunt.Characters.Models.CharacterTemplates.HiderColors[0]);
+        var ch = go.GetComponent<HideHunt.Characters.Character>();
+        go.SetActive(true);
+        ch.SetRole(seeker ? HideHunt.Characters.Role.Wumpel : HideHunt.Characters.Role.Hider);
+        var skin = ch.skinCharater;
+        skin.ChangeSkin(HideHunt.Economy.TypeEquipment.SKIN, 3 + i * 3);
+        skin.ChangeHat(i % 13);
+        if (!seeker) skin.CopyFrom(i % 13, i % 3);
+        ch.SetName(name);
+        ch.ActiveName(true);
+        return go;
+    }
+
+    private static void BuildScene(GameWorld world, bool dressed)
     {
         var light = new GameObject("Light").AddComponent<LightSettings>();
         light.SetSky(new Color(0.80f, 0.88f, 0.96f));
@@ -67,13 +90,25 @@ public sealed class RenderBenchSetup : IGameSetup
         {
             bool seeker = i < 2;
             string name = seeker ? "Seeker " + (i + 1) : "Hider " + (i - 1);
-            var c = seeker ? Creatures.Seeker(world, name, new Color(0.92f, 0.26f, 0.30f), Vector3.Zero) : Creatures.Hider(world, name, colors[i % colors.Length], Vector3.Zero);
+            var c = dressed ? DressedCharacter(i, seeker, name)
+                : seeker ? Creatures.Seeker(world, name, new Color(0.92f, 0.26f, 0.30f), Vector3.Zero) : Creatures.Hider(world, name, colors[i % colors.Length], Vector3.Zero);
             var walker = c.AddComponent<CircleWalker>();
             walker.Centre = new Vector3(0, 0, 2);
             walker.Radius = 2.5f + i * 0.65f;
             walker.Speed = (i % 2 == 0 ? 1f : -1f) * (0.5f + 0.08f * i);
             walker.Phase = i * 0.9f;
-            c.GetComponent<Animator>().SetFloat("Speed", 1f);
+            if (dressed)
+            {
+                var anim = c.GetComponent<HideHunt.Characters.Character>().aliveAnimator;
+                anim.SetBool(HideHunt.Characters.CharacterKeys.Run, true);
+                if (i == 2)
+                {
+                    var pet = HideHunt.Characters.Skins.PetModels.Build(HideHunt.Characters.Skins.TypePet.PET_6);
+                    pet.SetActive(true);
+                    pet.GetComponent<HideHunt.Characters.Skins.PetController>().Init(c.GetComponent<HideHunt.Characters.Character>());
+                }
+            }
+            else c.GetComponent<Animator>().SetFloat("Speed", 1f);
             if (seeker) Creatures.VisionCone(c, 5f, 60f, 50);
         }
         RenderBenchHud.Build(world);

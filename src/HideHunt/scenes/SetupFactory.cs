@@ -5,7 +5,7 @@ namespace HideHunt.Scenes;
 /// <summary>Chooses what the executable builds: the widget gallery, a developer scene, or the game.</summary>
 public static class SetupFactory
 {
-    public const string KNOWN_SCENES = "demo, render-bench, round-bench, characters, characters-fp, level, purchase-soak, screens[:NAME]";
+    public const string KNOWN_SCENES = "demo, render-bench, render-bench-dressed, round-bench, characters, characters-fp, level, purchase-soak, screens[:NAME]";
 
     /// <summary>
     /// Why <paramref name="scene"/> names no developer scene, or null when it does (or is absent). The
@@ -18,6 +18,7 @@ public static class SetupFactory
             case null:
             case "demo":
             case "render-bench":
+            case "render-bench-dressed":
             case "round-bench":
             case "characters":
             case "characters-fp":
@@ -52,6 +53,7 @@ public static class SetupFactory
             case null: break;
             case "demo": return new DemoSetup();
             case "render-bench": return new RenderBenchSetup();
+            case "render-bench-dressed": return new RenderBenchSetup { Dressed = true };
             case "round-bench": return new RoundBenchSetup();
             case "characters": return new HideHunt.Characters.Models.CharacterShowcaseSetup();
             case "characters-fp": return new HideHunt.Characters.Models.CharacterShowcaseSetup { FirstPerson = true };

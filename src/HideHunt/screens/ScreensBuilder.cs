@@ -41,7 +41,10 @@ public static class ScreensBuilder
         ui.UiWin = BuildWin(canvas);
         ui.UiLose = BuildLose(canvas);
         // Screens of the shops, the wheel and the rewards come with their own work.
-        ui.ShopCharater = PlaceholderCanvas.Create("ShopCharacter", canvas.Transform);
+        var shopCatalog = GameManager.Instance?.PlayerDataManager?.DataShopSkin ?? HideHunt.Economy.Shop.ShopCatalog.Current;
+        var shop = HideHunt.Economy.Shop.ShopBuilder.Build(canvas, shopCatalog);
+        ToClose.Add(shop.GameObject);
+        ui.ShopCharater = shop;
         ui.ShopIap = ShopIapBuilder.Build(canvas);
         ToClose.Add(ui.ShopIap.GameObject);
         ui.PopupRewardEndGame = PlaceholderCanvas.Create("PopupRewardEndGame", canvas.Transform);
@@ -300,6 +303,11 @@ public static class ScreensBuilder
         s.objCharacterAndroid = Creature(card, "objCharacterAndroid", UiPalette.Green, false).GameObject;
         s.objWumpel = Creature(card, "objWumpel", UiPalette.Red, true).GameObject;
         s.objCharacterIOS = UiBuilder.Node(card, "objCharacterIOS").GameObject;
+        s.imgPortrait = UiBuilder.Panel(card, "imgPortrait", Color.White, 0f, false, false);
+        s.imgPortrait.raycastTarget = false;
+        s.imgPortrait.preserveAspect = true;
+        s.imgPortrait.RectTransform.Place(UiBuilder.Center, new Vector2(0f, -4f), new Vector2(250f, 250f), UiBuilder.Center);
+        ToClose.Add(s.imgPortrait.GameObject);
         ToClose.Add(s.objCharacterIOS);
         return s;
     }

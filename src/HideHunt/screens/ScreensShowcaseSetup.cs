@@ -20,6 +20,7 @@ public sealed class ScreensShowcaseSetup : IGameSetup
     {
         "lobby", "settings", "settings-controls", "settings-keys", "settings-display", "controls", "chooserole", "showrole-hide", "showrole-seek", "countdown", "hud", "adsball",
         "adsball-hide", "adsball-novideo", "win", "lose", "lose-seek", "rate", "dialog", "waiting", "interstitial", "rewarded", "loading", "nointernet",
+        "shop-hat", "shop-skin", "shop-pet", "shop-skill", "shop-locked", "shop-nogold", "shop-reveal", "round-pet",
     };
 
     private readonly string screen;
@@ -136,6 +137,9 @@ public sealed class ScreensShowcaseSetup : IGameSetup
                     gm.NetworkReachable = () => false;
                     ui.ActivePopupNotiNoInternet(true);
                     break;
+                case "shop-reveal": BuyAndReveal(gm, ui); break;
+                case "round-pet": ChaseThePlayer(gm, ui); break;
+                case var shop when shop.StartsWith("shop-", StringComparison.Ordinal): OpenShop(ui, shop.Substring(5)); break;
             }
         }
 
@@ -153,6 +157,97 @@ public sealed class ScreensShowcaseSetup : IGameSetup
             ui.UiMainLobby.Show(false, true);
             gm.CurrentGameMode = mode;
             ui.OpenUiLose();
+        }
+
+        // Buys the cowboy hat and the pink skin with the shop's own gold buttons, closes the shop, and
+        // opens the role reveal once the dressed picture is drawn.
+        private void BuyAndReveal(GameManager gm, UiController ui)
+        {
+            var shop = (HideHunt.Economy.Shop.ShopCharacter)ui.ShopCharater;
+            gm.PlayerDataManager.SetGold(2000);
+            ui.OpenShopCharacter();
+            var coin = (int)HideHunt.Economy.Shop.TypeButtonBehavior.UNLOCK_BY_COIN;
+            shop.listTabsTop[0].btnTab.Click();
+            shop.Tab(TypeEquipment.HAT).Items[2].listBtnBehavior[coin].Click();
+            shop.listTabsTop[1].btnTab.Click();
+            shop.Tab(TypeEquipment.SKIN).Items[4].listBtnBehavior[coin].Click();
+            shop.btnClose.Click();
+            var waiter = new GameObject("RevealWhenDrawn").AddComponent<RevealWhenDrawn>();
+            waiter.ui = ui;
+        }
+
+        private sealed class PressAgain : Component
+        {
+            public HideHunt.Engine.UI.Button button;
+            private float wait;
+            protected override void Update()
+            {
+                wait -= Time.unscaledDeltaTime;
+                if (wait > 0f) return;
+                wait = 1f;
+                button.Click();
+            }
+        }
+
+        private sealed class RevealWhenDrawn : Component
+        {
+            public UiController ui;
+            protected override void Update()
+            {
+                if (HideHunt.Characters.Skins.DressedPortrait.Of(false).Sprite == null) return;
+                Reveal(GameManager.Instance, ui, GameMode.HIDE);
+                Destroy(GameObject);
+            }
+        }
+
+        // A camera behind and above the player for the round, so the pet at its heels shows (the
+        // game itself plays in first person); with --autoplay the player runs and the pet follows.
+        private static void ChaseThePlayer(GameManager gm, UiController ui)
+        {
+            var go = new GameObject("ChaseCamera");
+            GameObject.DontDestroyOnLoad(go);
+            var cam = go.AddComponent<HideHunt.Engine.Rendering.Camera>();
+            cam.FieldOfView = 55f;
+            cam.Depth = 30f;
+            go.AddComponent<ChaseCamera>();
+        }
+
+        private sealed class ChaseCamera : Component
+        {
+            protected override void LateUpdate()
+            {
+                var me = GameManager.Instance?.MyCharacter;
+                if (me == null || me.IsDestroyed) return;
+                me.skinCharater?.ShowSkin();
+                // From the side and above, framing the player and the half circle behind it where the pet runs.
+                var back = -me.Transform.Forward;
+                var side = me.Transform.Right;
+                var p = me.Transform.Position;
+                var focus = p + back * 1.4f + new System.Numerics.Vector3(0f, 0.4f, 0f);
+                Transform.Position = focus + side * 3.6f + new System.Numerics.Vector3(0f, 3.2f, 0f);
+                Transform.LookAt(focus);
+            }
+        }
+
+        // The shop on one of its tabs; "locked" shows a gold-and-video item, "nogold" the notice on it.
+        private static void OpenShop(UiController ui, string what)
+        {
+            var shop = (HideHunt.Economy.Shop.ShopCharacter)ui.ShopCharater;
+            // Straight to the shop: the lobby button's interstitial would cover it.
+            ui.OpenShopCharacter();
+            int tab = what switch { "skin" => 1, "pet" => 2, "skill" => 3, _ => 0 };
+            shop.ActiveContentTab(tab);
+            if (what is "locked" or "nogold")
+            {
+                var item = shop.Tab(TypeEquipment.HAT).Items[1];
+                if (what == "nogold")
+                {
+                    GameManager.Instance.PlayerDataManager.SetGold(120);
+                    GameManager.Instance.Profile.AddGold(0, "showcase");
+                }
+                // Pressed again every second, so whenever the picture is taken the notice is up.
+                if (what == "nogold") new GameObject("PressAgain").AddComponent<PressAgain>().button = item.Btn(HideHunt.Economy.Shop.TypeButtonBehavior.UNLOCK_BY_COIN);
+            }
         }
 
         private static void Reveal(GameManager gm, UiController ui, GameMode mode)

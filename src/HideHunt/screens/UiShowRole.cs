@@ -11,6 +11,8 @@ public class UiShowRole : UICanvas
     public List<GameObject> listObjImposter = new();
     public GameObject objCharacterAndroid, objCharacterIOS, objWumpel;
     public Transform card;
+    /// <summary>The player's own character as dressed now; shown in place of the drawn creature once drawn.</summary>
+    public Image imgPortrait;
 
     public override void Show(bool isShown, bool isHideMain)
     {
@@ -30,8 +32,14 @@ public class UiShowRole : UICanvas
         if (mode == GameMode.SEEK) SoundManager.Instance?.PlaySoundStartImpostor();
         else SoundManager.Instance?.PlaySoundStartCrewmate();
         bool hide = mode != GameMode.SEEK;
-        objCharacterAndroid?.SetActive(hide);
+        var portrait = imgPortrait != null ? HideHunt.Characters.Skins.DressedPortrait.Of(!hide).Sprite : null;
+        if (imgPortrait != null)
+        {
+            imgPortrait.sprite = portrait;
+            imgPortrait.GameObject.SetActive(portrait != null);
+        }
+        objCharacterAndroid?.SetActive(hide && portrait == null);
         objCharacterIOS?.SetActive(false);
-        objWumpel?.SetActive(!hide);
+        objWumpel?.SetActive(!hide && portrait == null);
     }
 }

@@ -90,6 +90,10 @@ public sealed class CharacterShowcaseSetup : IGameSetup
 
         switch (Pose)
         {
+            case "kill-jump":
+            case "kill-knife":
+            case "kill-katana":
+            case "kill-gunner":
             case "bite":
             {
                 var s = S(new Vector3(0.9f, 0, 0.2f), -55f);
@@ -149,7 +153,7 @@ public sealed class CharacterShowcaseSetup : IGameSetup
                 break;
             }
             default:
-                throw new StartupException($"unknown HIDEHUNT_POSE '{Pose}' (known: bite, corpse, puddle, hands, blast)");
+                throw new StartupException($"unknown HIDEHUNT_POSE '{Pose}' (known: bite, kill-jump, kill-knife, kill-katana, kill-gunner, corpse, puddle, hands, blast)");
         }
     }
 
@@ -211,6 +215,18 @@ internal sealed class ShowcaseDirector : Component
     private float t;
     private int step, frame;
 
+    // A kill skill caught at its telling moment, weapon in hand, the pose held for the picture.
+    private void Kill(int skill, string state, float at)
+    {
+        if (step != 0 || t <= 0.5f) return;
+        step = 1;
+        biter.AliveAnimator.SetInteger(CharacterKeys.Skill, skill);
+        biter.skinCharater.ShowWeapon(skill, 1e6f);
+        biter.AliveAnimator.Play(state, at);
+        biter.AliveAnimator.Speed = 0f;
+        victim.AliveAnimator.Play(CharacterKeys.Tremble);
+    }
+
     // The throws are timed in frames: a screenshot is taken at a frame count, whatever the frame rate.
     protected override void Update()
     {
@@ -228,6 +244,10 @@ internal sealed class ShowcaseDirector : Component
                     victim.AliveAnimator.Play(CharacterKeys.Tremble);
                 }
                 break;
+            case "kill-jump": Kill(0, "Attack", 0.45f); break;
+            case "kill-knife": Kill(1, "AttackKnife", 0.36f); break;
+            case "kill-katana": Kill(2, "AttackKatana", 0.3f); break;
+            case "kill-gunner": Kill(3, "AttackGunner", 0.26f); break;
             case "corpse":
                 if (step == 0 && t > 0.05f)
                 {

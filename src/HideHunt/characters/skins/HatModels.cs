@@ -46,9 +46,10 @@ public static class HatModels
                 for (int i = 0; i < 5; i++)
                 {
                     float a = i * 72f * MathF.PI / 180f;
-                    var p = new Vector3(MathF.Cos(a) * 0.23f, 0.24f, MathF.Sin(a) * 0.23f);
+                    // Cones stand on their base: each point rises from the band's top edge.
+                    var p = new Vector3(MathF.Cos(a) * 0.23f, 0.14f, MathF.Sin(a) * 0.23f);
                     ModelKit.Part(h, "HatPoint" + i, ModelKit.Spike, Gold, p, new Vector3(0.13f, 0.18f, 0.13f));
-                    ModelKit.Part(h, "HatJewel" + i, ModelKit.SmallBall, Ruby, p + new Vector3(0, 0.11f, 0), new Vector3(0.06f));
+                    ModelKit.Part(h, "HatJewel" + i, ModelKit.SmallBall, Ruby, p + new Vector3(0, 0.19f, 0), new Vector3(0.06f));
                 }
                 ModelKit.Part(h, "HatGem", ModelKit.SmallBall, Ruby, new Vector3(0, 0.08f, 0.26f), new Vector3(0.09f, 0.09f, 0.05f));
                 break;
@@ -68,8 +69,8 @@ public static class HatModels
                 ModelKit.Part(h, "HatRibbon", ModelKit.Disc, Mat(0.85f, 0.1f, 0.15f), new Vector3(0, 0.1f, 0), new Vector3(0.5f, 0.1f, 0.5f));
                 break;
             case TypeHat.Party_Hat:
-                ModelKit.Part(h, "HatCone", ModelKit.Spike, new Material(Color.White, "party hat") { Texture = SkinPatterns.Bands(new Color(0.3f, 0.6f, 1f), new Color(1f, 0.4f, 0.7f), new Color(1f, 0.85f, 0.2f), new Color(0.3f, 0.6f, 1f), new Color(1f, 0.4f, 0.7f)) }, new Vector3(0, 0.28f, 0), new Vector3(0.4f, 0.56f, 0.4f));
-                ModelKit.Part(h, "HatPompom", ModelKit.Ball, Mat(1f, 0.9f, 0.3f), new Vector3(0, 0.58f, 0), new Vector3(0.14f));
+                ModelKit.Part(h, "HatCone", ModelKit.Spike, new Material(Color.White, "party hat") { Texture = SkinPatterns.Bands(new Color(0.3f, 0.6f, 1f), new Color(1f, 0.4f, 0.7f), new Color(1f, 0.85f, 0.2f), new Color(0.3f, 0.6f, 1f), new Color(1f, 0.4f, 0.7f)) }, new Vector3(0, -0.02f, 0), new Vector3(0.4f, 0.56f, 0.4f));
+                ModelKit.Part(h, "HatPompom", ModelKit.Ball, Mat(1f, 0.9f, 0.3f), new Vector3(0, 0.55f, 0), new Vector3(0.14f));
                 break;
             case TypeHat.Chef_Hat:
                 ModelKit.Part(h, "HatBand", ModelKit.Disc, Mat(0.97f, 0.97f, 0.97f), new Vector3(0, 0.08f, 0), new Vector3(0.52f, 0.16f, 0.52f));
@@ -130,7 +131,7 @@ public static class HatModels
             {
                 var cloth = Mat(0.35f, 0.15f, 0.5f);
                 ModelKit.Part(h, "HatBrim", ModelKit.Disc, cloth, new Vector3(0, 0.02f, 0), new Vector3(0.9f, 0.04f, 0.9f));
-                ModelKit.Part(h, "HatCone", ModelKit.Spike, cloth, new Vector3(0, 0.3f, -0.02f), new Vector3(0.44f, 0.62f, 0.44f), new Vector3(-12, 0, 0));
+                ModelKit.Part(h, "HatCone", ModelKit.Spike, cloth, new Vector3(0, 0.03f, 0.02f), new Vector3(0.44f, 0.62f, 0.44f), new Vector3(-12, 0, 0));
                 ModelKit.Part(h, "HatBand", ModelKit.Disc, Mat(0.4f, 0.9f, 0.4f), new Vector3(0, 0.07f, 0), new Vector3(0.45f, 0.07f, 0.45f));
                 ModelKit.Part(h, "HatBuckle", Box, Gold, new Vector3(0, 0.07f, 0.22f), new Vector3(0.1f, 0.08f, 0.03f));
                 break;

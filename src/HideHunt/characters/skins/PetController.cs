@@ -14,6 +14,7 @@ namespace HideHunt.Characters.Skins;
 public class PetController : Component
 {
     public const float MAX_TURN_DEGREES = 10f;
+    public const float REPLAN_DISTANCE = 0.3f;
 
     public Animator animator;
     public NavMeshAgent navMeshAgent;
@@ -26,6 +27,7 @@ public class PetController : Component
     public float offsetTimeDelay = 2f;
     private float offsetTimeCounter;
     private Vector3 target;
+    private Vector3 plannedTarget = new(float.MaxValue);
     // The spot's random spread is cosmetic: its own generator, seeded from play's when the pet is attached.
     private System.Random spread = new(1);
 
@@ -95,7 +97,13 @@ public class PetController : Component
         Vector3 next;
         if (navMeshAgent != null && navMeshAgent.isOnNavMesh)
         {
-            navMeshAgent.destination = target;
+            // A new path only when the spot moved a little: planning one every frame costs more
+            // than the whole pet, and a spot a few centimetres off changes nothing on screen.
+            if (Vector3.DistanceSquared(target, plannedTarget) > REPLAN_DISTANCE * REPLAN_DISTANCE)
+            {
+                navMeshAgent.destination = target;
+                plannedTarget = target;
+            }
             navMeshAgent.speed = SpeedForDistance(Vector3.Distance(ownerPos, pos));
             next = navMeshAgent.nextPosition;
         }

@@ -50,7 +50,7 @@ public class SkinCharaterController : Component
     private GameObject decoration;
     private Material[] handMaterials;
     private float handAlphaFrom = 1f, handAlphaTo = 1f, handFadeTime = -1f;
-    private Action hideWeapons;
+    private float weaponTime;
 
     public Skill Skill { get; private set; }
     public DataTextureSkin DataTextureSkin => dataTextureSkin;
@@ -69,9 +69,23 @@ public class SkinCharaterController : Component
         {
             int n = Enum.GetValues<Skill>().Length;
             for (int i = 0; i < n; i++) skills.Add(i);
-            ListUlti.Shuffle(skills);
+            // Only an actor's deck shapes play; previews, portraits and corpses shuffle for looks
+            // only and leave the play generator (and so a seeded game) alone.
+            if (character != null) ListUlti.Shuffle(skills);
+            else CosmeticShuffle(skills);
         }
         if (allHair.Length == 0 && hatParent != null) allHair = new GameObject[HatModels.Count];
+    }
+
+    private static readonly System.Random Cosmetic = new(20261225);
+
+    private static void CosmeticShuffle(List<int> deck)
+    {
+        for (int i = 0; i < deck.Count; i++)
+        {
+            int j = Cosmetic.Next(deck.Count);
+            (deck[i], deck[j]) = (deck[j], deck[i]);
+        }
     }
 
     /// <summary>Dresses the model: the player's own equipment when mine, else a bot's share of skins and a random hat.</summary>
@@ -97,7 +111,7 @@ public class SkinCharaterController : Component
             DeactiveInviHand();
             return;
         }
-        ChangeSkin(d != null ? d.GetIdSkinOtherPlayer() : 1);
+        ChangeSkin(d != null ? d.GetIdSkinOtherPlayer() : Rng.Range(PlayerDataManager.FIRST_BOT_SKIN, PlayerDataManager.LAST_BOT_SKIN + 1));
         ChangeHat(Rng.Range(0, HatModels.Count));
         if (character != null && (character.role & Role.Wumpel) == 0 && allBody != null && allBody.Length >= 2)
         {
@@ -159,11 +173,11 @@ public class SkinCharaterController : Component
     }
 
     /// <summary>The weapon of a skill in the hand for the length of the kill.</summary>
-    public void ShowWeapon(int skillId)
+    public void ShowWeapon(int skillId, float seconds = WEAPON_TIME)
     {
         for (int i = 0; i < weapons.Length; i++) if (weapons[i] != null) weapons[i].SetActive(i == skillId);
-        CancelInvoke(hideWeapons ??= DisableAllWeaponObjects);
-        Invoke(hideWeapons, WEAPON_TIME);
+        // A plain countdown in Update: a catch schedules nothing (and so allocates nothing).
+        weaponTime = seconds;
     }
 
     private void DisableAllWeaponObjects()
@@ -209,7 +223,11 @@ public class SkinCharaterController : Component
 
     private void ApplyLook(SkinLook look)
     {
-        Set(bodyParts, look.Body);
+        // Only the body ball wears the pattern; hands and ears take its plain colour, which lets the
+        // renderer fold them into the shared batch of plain parts instead of a draw call each.
+        if (bodyParts.Length > 0 && bodyParts[0] != null) bodyParts[0].Material = look.Body;
+        var plain = look.Plain;
+        for (int i = 1; i < bodyParts.Length; i++) if (bodyParts[i] != null) bodyParts[i].Material = plain;
         Set(bellyParts, look.Belly);
         Set(feetParts, look.Feet);
         if (lsMeshHand.Length > 0)
@@ -294,6 +312,11 @@ public class SkinCharaterController : Component
 
     protected override void Update()
     {
+        if (weaponTime > 0f)
+        {
+            weaponTime -= Time.deltaTime;
+            if (weaponTime <= 0f) DisableAllWeaponObjects();
+        }
         if (handFadeTime < 0f) return;
         handFadeTime += Time.deltaTime;
         float t = Math.Clamp(handFadeTime / HAND_FADE_TIME, 0f, 1f);

@@ -17,6 +17,7 @@ public sealed class SkinLook
         Belly = belly;
         Feet = feet;
         Decorate = decorate;
+        Plain = body.Texture == null ? body : HideHunt.Characters.Models.ModelKit.Tint(HandColor);
     }
 
     public Skin Id { get; }
@@ -25,5 +26,7 @@ public sealed class SkinLook
     public Material Feet { get; }
     /// <summary>The plain colour of the hands seen in first person (the body colour without its pattern).</summary>
     public Color HandColor => Body.Texture == null ? Body.Color : Feet.Color;
+    /// <summary>The body's material for the parts that show no pattern (plain skins: the body's own); made with the look.</summary>
+    public Material Plain { get; }
     public Action<GameObject> Decorate { get; }
 }

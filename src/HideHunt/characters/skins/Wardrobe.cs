@@ -12,6 +12,8 @@ namespace HideHunt.Characters.Skins;
 /// </summary>
 public static class Wardrobe
 {
+    /// <summary>How big the kill skills' weapons are held, in metres per model unit.</summary>
+    public const float WEAPON_SIZE = 0.7f;
     private static readonly Material Strap = new(new Color(0.45f, 0.28f, 0.15f), "backpack strap");
     private static readonly Material Pack = new(new Color(0.95f, 0.45f, 0.2f), "backpack");
     private static readonly Material Tie = new(new Color(0.85f, 0.1f, 0.25f), "bow tie");
@@ -31,11 +33,16 @@ public static class Wardrobe
         ctrl.bellyParts = Renderers(null, body, "Belly");
         ctrl.feetParts = Renderers(null, limbsParent, "FootL", "FootR");
         ctrl.mesSkill = body.GetComponent<MeshRenderer>();
-        var holder = ModelKit.Empty(body, "HatHolder", hatAt ?? new Vector3(0, 0.44f, 0));
+        // A model dressed before (a character body moved onto a preview) keeps its holder and variants.
+        var holder = body.Transform.Find("HatHolder")?.GameObject ?? ModelKit.Empty(body, "HatHolder", hatAt ?? new Vector3(0, 0.44f, 0));
         if (hatTurn.HasValue) holder.Transform.LocalEulerAngles = hatTurn.Value;
         ctrl.hatParent = holder;
         ctrl.allHair = new GameObject[HatModels.Count];
-        ctrl.allBody = new[] { Backpack(body), BowTie(body) };
+        ctrl.allBody = new[]
+        {
+            body.Transform.Find("VariantBackpack")?.GameObject ?? Backpack(body),
+            body.Transform.Find("VariantBowTie")?.GameObject ?? BowTie(body),
+        };
         if (weapons)
         {
             var hand = limbsParent.Transform.Find("HandR")?.GameObject;
@@ -45,7 +52,13 @@ public static class Wardrobe
                 for (int i = 0; i < list.Length; i++)
                 {
                     list[i] = SkillModels.BuildWeapon(hand, (Skill)i);
-                    list[i]?.SetActive(false);
+                    if (list[i] == null) continue;
+                    // Weapons are modelled at full size: undo the hand's own squash.
+                    var hs = hand.Transform.LocalScale;
+                    list[i].Transform.LocalScale = new Vector3(WEAPON_SIZE / hs.X, WEAPON_SIZE / hs.Y, WEAPON_SIZE / hs.Z);
+                    var lp = list[i].Transform.LocalPosition;
+                    list[i].Transform.LocalPosition = new Vector3(lp.X * WEAPON_SIZE / hs.X, lp.Y * WEAPON_SIZE / hs.Y, lp.Z * WEAPON_SIZE / hs.Z);
+                    list[i].SetActive(false);
                 }
                 ctrl.weapons = list;
             }

@@ -29,6 +29,7 @@ public static class EquipmentIcons
 
     private static readonly Entry[][] entries = NewTable();
     private static Task warming;
+    private static Task gradual = Task.CompletedTask;
 
     private static Entry[][] NewTable()
     {
@@ -95,6 +96,47 @@ public static class EquipmentIcons
         return warming;
     }
 
+    /// <summary>
+    /// Like <see cref="Prewarm"/>, spread over frames: a few models are copied each frame (so the
+    /// start of the game is not held up) and drawn on a worker as they come.
+    /// </summary>
+    public static void PrewarmGradually(GameWorld world, int perFrame = 3)
+    {
+        var go = new GameObject(world, "IconWarmer");
+        GameObject.DontDestroyOnLoad(go);
+        go.AddComponent<Warmer>().perFrame = perFrame;
+    }
+
+    private sealed class Warmer : Component
+    {
+        public int perFrame;
+        private int kind, id;
+
+        protected override void Update()
+        {
+            var batch = new List<Entry>(perFrame);
+            while (batch.Count < perFrame && kind < entries.Length)
+            {
+                var row = entries[kind];
+                if (id >= row.Length) { kind++; id = 0; continue; }
+                var e = row[id];
+                lock (e.Gate)
+                    if (!e.Ready && e.Scene == null) { e.Scene = Capture((TypeEquipment)kind, id); batch.Add(e); }
+                id++;
+            }
+            if (batch.Count > 0)
+            {
+                var before = gradual;
+                gradual = Task.Run(() =>
+                {
+                    before.Wait();
+                    foreach (var e in batch) lock (e.Gate) { if (!e.Ready && e.Scene != null) Draw(e); }
+                });
+            }
+            if (kind >= entries.Length) Destroy(GameObject);
+        }
+    }
+
     private static void Draw(Entry e)
     {
         var tex = IconRasterizer.Render(e.Scene, SIZE, ViewDirection, "icon");
@@ -150,6 +192,7 @@ public static class EquipmentIcons
     internal static void Reset()
     {
         warming?.Wait();
+        gradual.Wait();
         warming = null;
         foreach (var row in entries)
             for (int i = 0; i < row.Length; i++) row[i] = new Entry();
