@@ -123,8 +123,9 @@ public static class DesktopHost
         using var sampler = Environment.GetEnvironmentVariable("HH_PROF") == "alloc" ? new AllocationSampler() : null;
 
         var focus = new WindowFocusWatch();
+        using var x11 = X11WindowWatch.Create();
         // A window closed by its button or destroyed from outside both end here, like a quit from the game.
-        while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost && !world.Host.QuitRequested && (options.Frames == null || stats.Frames < options.Frames))
+        while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost && x11?.Check() != true && !world.Host.QuitRequested && (options.Frames == null || stats.Frames < options.Frames))
         {
             if (world.Host.RestartFrameStats) { world.Host.RestartFrameStats = false; stats.Restart(); }
             if (sampler != null) sampler.Counting = true;
@@ -190,6 +191,7 @@ public static class DesktopHost
             bool captured = pendingScreenshot != null;
             if (captured) { SaveScreenshot(pendingScreenshot); pendingScreenshot = null; }
             long t6 = Stopwatch.GetTimestamp();
+            if (x11?.Check() == true) break; // destroyed while this frame was drawn: never swap onto it
             Raylib.EndDrawing(); // raylib's own F12 copy is written in here
             if (Prof) _ps += Ms(Stopwatch.GetTimestamp() - t6);
             if (captured || raylibCopy) RaylibCaptureFolder.RemoveRaylibCopies(RaylibCaptureFolder.Folder(world.Host.DataDir));

@@ -53,7 +53,7 @@ public static class Program
             // Before the log or the store is touched: a second game on the same folder changes nothing there.
             if (setup.UsesSaves && (folderLock = DataFolderLock.TryAcquire(dataDir)) == null)
                 return FolderInUse(options, dataDir);
-            Log.AttachFile(Path.Combine(dataDir, "hidehunt.log"));
+            AttachLog(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -75,6 +75,20 @@ public static class Program
         {
             Log.DetachFile();
             folderLock?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The log beside the saves. A folder that can be read but not written (read-only, full) still
+    /// plays: the store reads the save and keeps changes in memory, and the log stays on stderr.
+    /// </summary>
+    private static void AttachLog(string dataDir)
+    {
+        string path = Path.Combine(dataDir, "hidehunt.log");
+        try { Log.AttachFile(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"log file '{path}' cannot be written ({e.Message}); logging to stderr only.");
         }
     }
 

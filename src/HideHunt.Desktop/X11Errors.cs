@@ -38,6 +38,9 @@ public static class X11Errors
     private static volatile bool _windowLost;
     private static int _reported;
 
+    /// <summary>A private connection (the window watch) whose errors say nothing about the game's window.</summary>
+    public static IntPtr IgnoredDisplay { get; set; }
+
     /// <summary>True once an X error said the game's window is gone.</summary>
     public static bool WindowLost => _windowLost;
 
@@ -51,6 +54,7 @@ public static class X11Errors
 
     private static int OnError(IntPtr display, IntPtr errorEvent)
     {
+        if (display == IgnoredDisplay && display != IntPtr.Zero) return 0;
         var e = Marshal.PtrToStructure<XErrorEvent>(errorEvent);
         // A destroyed window first shows as BadWindow; the GL layer's errors on it follow (GLX codes
         // sit above the core range): any error after the window is lost is more of the same.

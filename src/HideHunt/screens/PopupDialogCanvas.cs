@@ -49,6 +49,8 @@ public class PopupDialogCanvas : Singleton<PopupDialogCanvas>
         var back = ScreenKit.Backdrop(canvas, "Backdrop");
         var card = ScreenKit.Card(canvas, "Card", "NOTICE", UiPalette.Blue, new Vector2(560f, 300f));
         var text = UiBuilder.Label(card, "Text", string.Empty, 40f, UiPalette.TextDark, true);
+        // Longer notices (a save kept aside, a folder that cannot be written) wrap instead of shrinking to a thread.
+        text.Wrap = true;
         text.RectTransform.Stretch(Vector2.Zero, Vector2.One, 30f, 110f, 30f, 70f);
         var close = UiBuilder.Button(card, "btnClose", "OK", UiPalette.Green, UiIcon.Check, 36f);
         close.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(0f, 28f), new Vector2(240f, 80f), UiBuilder.BottomCenter);

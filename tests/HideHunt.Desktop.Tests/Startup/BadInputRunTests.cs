@@ -63,6 +63,17 @@ public class BadInputRunTests
     }
 
     [Fact]
+    public void A_data_folder_whose_log_cannot_be_written_still_plays()
+    {
+        // As in a read-only folder: the log cannot be opened, the save can still be read.
+        var data = Directory.CreateTempSubdirectory("hh-nolog").FullName;
+        Directory.CreateDirectory(Path.Combine(data, "hidehunt.log"));
+        var (code, _, stderr) = GameProcess.Run(null, 120000, "--headless", "--autoplay", "--levels", "1", "--seed", "2", "--data-dir", data);
+        Assert.True(code == 0, $"exit {code}\n{stderr}");
+        Assert.Contains("logging to stderr only", stderr);
+    }
+
+    [Fact]
     public void A_report_that_cannot_be_written_fails_the_run()
     {
         var data = Directory.CreateTempSubdirectory("hh-report").FullName;
