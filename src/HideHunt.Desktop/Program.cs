@@ -64,6 +64,8 @@ public static class Program
         try
         {
             using var probe = Environment.GetEnvironmentVariable("HH_PROF") == "probe" ? AllocationReport.Start() : null;
+            // A window on a desktop session may also show the reminders as the desktop's own notifications.
+            if (!options.Headless) HideHunt.Services.Notifications.NotificationManager.DesktopNotifier = new Notifications.DBusDesktopNotifier();
             return options.Headless ? HeadlessHost.Run(options, setup) : DesktopHost.Run(options, setup);
         }
         catch (StartupException e)

@@ -120,43 +120,51 @@ public sealed class Autopilot : Component
 
     private void PressScreenButton(GameManager gm, GameState state)
     {
-        Button target = null;
+        // The rating popup stands over everything: four stars (five would open the store), then confirm.
+        Button target = RatePopupButton();
+        // The reward screens (offer, chest room, wheel) come next: they stand over the lobby and the win screen.
+        _rewards ??= new RewardPilot(World.Random) { Plain = !PressButtons };
+        target ??= _rewards.Choose(gm, state);
+        if (target == null && _rewards.Busy(gm)) return;
         if (state != GameState.CHOOSE_ROLE) _videoRefused = false;
-        switch (state)
+        if (target == null)
         {
-            case GameState.LOBBY:
-                var dressing = _wardrobe.Next(gm, Reporter?.DecidedCount ?? 0, out bool inShop);
-                if (inShop)
-                {
-                    if (dressing != null) Press(dressing);
-                    return;
-                }
-                string shopping = _purchases.Next(gm, Reporter?.DecidedCount ?? 0);
-                var shopButton = shopping != null ? FindButton(shopping) : null;
-                if (shopButton != null) _purchases.Pressed(shopping);
-                target = shopButton ?? FindButton(PilotButtons.Play);
-                break;
-            case GameState.CHOOSE_ROLE:
-                // A paid side that got "No Video!" stays refused: close the notice and take the free side,
-                // as a person would, instead of asking for the video again and again.
-                if (HideHunt.Screens.PopupDialogCanvas.Instance is { isShow: true }) _videoRefused = true;
-                else if (_videoRefused) target = FindButton(PilotButtons.NoThanksRole);
-                else target = FindButton(World.Random.Value < 0.5f ? PilotButtons.PlayAsSeeker : PilotButtons.PlayAsHider)
-                              ?? FindButton(PilotButtons.NoThanksRole);
-                break;
-            case GameState.END_GAME:
-                var lm = gm.CurrentLevelManager;
-                if (lm != null && lm.Result == LevelResult.Lose)
-                {
-                    var revive = FindButton(PilotButtons.Revive);
-                    target = revive != null && World.Random.Value < ReviveChance ? revive : FindButton(PilotButtons.Retry);
-                }
-                else
-                {
-                    var multiply = FindButton(PilotButtons.MultiplyGold);
-                    target = multiply != null && World.Random.Value < MultiplierChance ? multiply : FindButton(PilotButtons.CollectGold);
-                }
-                break;
+            switch (state)
+            {
+                case GameState.LOBBY:
+                    var dressing = _wardrobe.Next(gm, Reporter?.DecidedCount ?? 0, out bool inShop);
+                    if (inShop)
+                    {
+                        if (dressing != null) Press(dressing);
+                        return;
+                    }
+                    string shopping = _purchases.Next(gm, Reporter?.DecidedCount ?? 0);
+                    var shopButton = shopping != null ? FindButton(shopping) : null;
+                    if (shopButton != null) _purchases.Pressed(shopping);
+                    target = shopButton ?? FindButton(PilotButtons.Play);
+                    break;
+                case GameState.CHOOSE_ROLE:
+                    // A paid side that got "No Video!" stays refused: close the notice and take the free side,
+                    // as a person would, instead of asking for the video again and again.
+                    if (HideHunt.Screens.PopupDialogCanvas.Instance is { isShow: true }) _videoRefused = true;
+                    else if (_videoRefused) target = FindButton(PilotButtons.NoThanksRole);
+                    else target = FindButton(World.Random.Value < 0.5f ? PilotButtons.PlayAsSeeker : PilotButtons.PlayAsHider)
+                                  ?? FindButton(PilotButtons.NoThanksRole);
+                    break;
+                case GameState.END_GAME:
+                    var lm = gm.CurrentLevelManager;
+                    if (lm != null && lm.Result == LevelResult.Lose)
+                    {
+                        var revive = FindButton(PilotButtons.Revive);
+                        target = revive != null && World.Random.Value < ReviveChance ? revive : FindButton(PilotButtons.Retry);
+                    }
+                    else
+                    {
+                        var multiply = FindButton(PilotButtons.MultiplyGold);
+                        target = multiply != null && World.Random.Value < MultiplierChance ? multiply : FindButton(PilotButtons.CollectGold);
+                    }
+                    break;
+            }
         }
         if (target == null)
             foreach (var name in PilotButtons.Dismiss)
@@ -207,6 +215,17 @@ public sealed class Autopilot : Component
     }
 
     private long _buttonsFoundAt = -1;
+
+    private static Button RatePopupButton()
+    {
+        var rate = HideHunt.Screens.PopupRateGame.Existing;
+        if (rate == null || !rate.isShow) return null;
+        // A message that came up with it ("No Video!" from the gold multiplier) is closed first.
+        if (HideHunt.Screens.PopupDialogCanvas.Existing is { isShow: true } dialog) return dialog.btnClose;
+        if (rate.star == 0 && rate.listBtnStar.Count >= 4) return rate.listBtnStar[3];
+        return rate.btnConfirm;
+    }
+    private RewardPilot _rewards;
 
     private void BeginPress(Button b)
     {

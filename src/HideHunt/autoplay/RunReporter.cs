@@ -279,6 +279,17 @@ public sealed class RunReporter : Component
             w.WriteNumber("rewarded", ads?.RewardedShown ?? 0);
             w.WriteNumber("banner", ads?.BannersShown ?? 0);
             w.WriteEndObject();
+            var ledger = GameManager.Instance?.PlayerDataManager?.Ledger;
+            w.WriteStartObject("rewards");
+            w.WriteNumber("trackOffers", ledger?.TrackOffers ?? 0);
+            w.WriteNumber("trackAccepted", ledger?.TrackAccepted ?? 0);
+            w.WriteNumber("chestRooms", ledger?.ChestRooms ?? 0);
+            w.WriteNumber("chestGold", ledger?.ChestGold ?? 0);
+            w.WriteNumber("wheelSpins", ledger?.WheelSpins ?? 0);
+            w.WriteNumber("freeSpins", ledger?.FreeSpins ?? 0);
+            w.WriteNumber("wheelGold", ledger?.WheelGold ?? 0);
+            w.WriteNumber("itemsWon", ledger?.ItemsWon ?? 0);
+            w.WriteEndObject();
             WritePurchases(w);
             WriteShop(w);
             WritePlayer(w);

@@ -21,6 +21,8 @@ public class PlayerDataManager : Component
     public Shop.DataShopSkin DataShopSkin;
     public DataRewardEndGame DataRewardEndGame;
     public DataLuckyWheel DataLuckyWheel;
+    /// <summary>What the reward screens gave out in this run (the run report's figures); not stored.</summary>
+    public RewardLedger Ledger { get; } = new();
     private DataLevel dataLevel;
     private readonly List<int> listIdSkin = new();
 

@@ -48,7 +48,15 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         });
         RegisterSingletonTemplates(world);
         HideHunt.Characters.Skins.PetModels.Register(world);
-        world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ => BuildMain(world, dataDir, options, TakeEarlyStore()));
+        // Content is checked before anything starts: a broken file stops the start with its name.
+        var rewards = LoadRewards(LoadShopCatalog());
+        world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ =>
+        {
+            // The checked copy serves the first build; a rebuilt main scene reads the file afresh.
+            var content = rewards ?? LoadRewards(LoadShopCatalog());
+            rewards = null;
+            BuildMain(world, dataDir, options, TakeEarlyStore(), content);
+        });
         LevelCatalog.Register(world);
         world.Scenes.LoadScene(MainSceneIndex);
         AddRunTools(world, options);
@@ -77,7 +85,7 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         return s;
     }
 
-    private static void BuildMain(GameWorld world, string dataDir, GameOptions options, HideHunt.Engine.Storage.ISettingsStore openStore)
+    private static void BuildMain(GameWorld world, string dataDir, GameOptions options, HideHunt.Engine.Storage.ISettingsStore openStore, RewardsContent rewards)
     {
         var dataGo = new GameObject("PlayerDataManager");
         var data = dataGo.AddComponent<PlayerDataManager>();
@@ -88,15 +96,16 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         var settings = new HideHunt.Services.Settings.PlayerSettings(data.Store, world);
         HideHunt.Services.Settings.PlayerSettings.Current = settings;
         settings.ApplyAll(world.Host.HasWindow);
-        data.DataRewardEndGame = new DataRewardEndGame();
-        data.DataLuckyWheel = new DataLuckyWheel();
         data.DataShopSkin = LoadShopCatalog();
         data.DataShopSkin.GrantStartingItems(data);
+        data.DataRewardEndGame = rewards.Track;
+        data.DataLuckyWheel = rewards.Wheel;
 
         var ui = BuildScreens(world, data, options);
         // Item pictures are drawn on a worker while the lobby loads, so the shop opens at once.
         HideHunt.Economy.Shop.EquipmentIcons.PrewarmGradually(world);
         ui.GameObject.AddComponent<PickupFeedback>();
+        BuildReminders(world, data, ui, rewards);
         var overview = BuildOverviewCamera();
 
         // Built inactive so every reference is in place before its creation step runs.
@@ -118,6 +127,28 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
             .Place(HideHunt.Engine.UI.UiBuilder.BottomCenter, new Vector2(0f, 84f), new Vector2(760f, 80f), HideHunt.Engine.UI.UiBuilder.BottomCenter);
         gm.iap = StoreSetup.Build(data, ui);
         gmGo.SetActive(true);
+    }
+
+    /// <summary>The reward content; a broken file stops the start with its name and field.</summary>
+    private static RewardsContent LoadRewards(HideHunt.Economy.Shop.DataShopSkin wardrobe)
+    {
+        // Every reward must be an item the wardrobe has.
+        try { return RewardsContent.Load(RewardsContent.Path, (type, id) => wardrobe.Find(type, id) != null); }
+        catch (InvalidDataException e) { throw new StartupException("broken content file: " + e.Message, e); }
+    }
+
+    /// <summary>The reminders (kept in the settings store, shown as a toast) and the review flow.</summary>
+    private static void BuildReminders(GameWorld world, PlayerDataManager data, UiController ui, RewardsContent rewards)
+    {
+        var go = new GameObject("NotificationManager");
+        go.SetActive(false);
+        var manager = go.AddComponent<HideHunt.Services.Notifications.NotificationManager>();
+        manager.data = rewards.Reminders;
+        manager.Service = new HideHunt.Services.Notifications.StoredNotificationService(data.Store, () => world.Time.Now);
+        var toast = ui.ReminderToast;
+        if (toast != null) manager.ShowInGame = toast.Show;
+        go.AddComponent<HideHunt.Services.Notifications.ReviewInAppController>();
+        go.SetActive(true);
     }
 
     /// <summary>

@@ -47,9 +47,10 @@ public static class ScreensBuilder
         ui.ShopCharater = shop;
         ui.ShopIap = ShopIapBuilder.Build(canvas);
         ToClose.Add(ui.ShopIap.GameObject);
-        ui.PopupRewardEndGame = PlaceholderCanvas.Create("PopupRewardEndGame", canvas.Transform);
-        ui.PopupChestKey = PlaceholderCanvas.Create("PopupChestKey", canvas.Transform);
-        ui.LuckeyWheel = PlaceholderCanvas.Create("LuckyWheel", canvas.Transform);
+        ui.LuckeyWheel = Rewards.RewardScreensBuilder.BuildWheel(canvas);
+        ui.PopupChestKey = Rewards.RewardScreensBuilder.BuildChestRoom(canvas);
+        // Above the wheel and the chest room, whose prizes it shows.
+        ui.PopupRewardEndGame = Rewards.RewardScreensBuilder.BuildRewardPopup(canvas);
         // The controls card draws above the screens, the settings panel above every screen it can be opened from.
         ui.ControlsCard.Transform.SetParent(null, false);
         ui.ControlsCard.Transform.SetParent(canvas.Transform, false);
@@ -58,6 +59,7 @@ public static class ScreensBuilder
         ui.PopupAdsBall.Transform.SetParent(null, false);
         ui.PopupAdsBall.Transform.SetParent(canvas.Transform, false);
         ui.PopupNotiNoInternet = BuildNoInternet();
+        ui.ReminderToast = Rewards.RewardScreensBuilder.BuildToast(canvas);
         ui.Loading = BuildLoading(canvas);
         ui.UiMainLobby.RefreshAvailability(ui);
         foreach (var go in ToClose) go.SetActive(false);
@@ -236,6 +238,8 @@ public static class ScreensBuilder
     private static UiMainLobby BuildLobby(Canvas canvas, UISetting setting)
     {
         var s = Screen<UiMainLobby>(canvas, "UiMainLobby", true);
+        // The lobby keeps its place under the popups (chest room, rewards) that open over it.
+        s.isAutoSetSortingLayer = false;
         var logoBack = UiBuilder.Panel(s, "LogoPlate", UiPalette.PanelDeep, 30f);
         logoBack.raycastTarget = false;
         logoBack.RectTransform.Place(UiBuilder.TopCenter, new Vector2(0f, -108f), new Vector2(520f, 120f), UiBuilder.TopCenter);
@@ -402,6 +406,8 @@ public static class ScreensBuilder
         s.iconReward.fillOrigin = FillOrigin.Bottom;
         s.iconRewardGlyph = UiBuilder.Icon(s.iconRewardBg, "Glyph", UiIcon.Star, UiPalette.TextLight);
         s.iconRewardGlyph.RectTransform.Fill(30f);
+        s.iconRewardItem = UiBuilder.Node(s.iconRewardBg, "iconRewardItem").AddComponent<Rewards.ItemIcon>();
+        s.iconRewardItem.RectTransform.Fill(26f);
         s.txtCoinReward = UiBuilder.Label(s.iconRewardBg, "txtCoinReward", "+0", 30f, UiPalette.Gold, true);
         s.txtCoinReward.OutlineColor = UiPalette.GoldDark;
         s.txtCoinReward.RectTransform.Place(UiBuilder.BottomCenter, new Vector2(0f, -10f), new Vector2(150f, 40f), UiBuilder.BottomCenter);

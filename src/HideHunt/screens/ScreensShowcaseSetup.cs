@@ -12,7 +12,8 @@ namespace HideHunt.Screens;
 /// lobby. "--scene screens:NAME" names the screen (lobby, settings, chooserole, showrole-hide,
 /// showrole-seek, countdown, hud, adsball,
 /// adsball-hide, adsball-novideo, win, lose, lose-seek, rate, dialog, waiting, interstitial, rewarded,
-/// loading, nointernet).
+/// loading, nointernet, win-track, reward-endgame, reward-owned, reward-wheel, chest, chest-open, wheel,
+/// wheel-spin, wheel-clock, reminder).
 /// </summary>
 public sealed class ScreensShowcaseSetup : IGameSetup
 {
@@ -21,6 +22,8 @@ public sealed class ScreensShowcaseSetup : IGameSetup
         "lobby", "settings", "settings-controls", "settings-keys", "settings-display", "controls", "chooserole", "showrole-hide", "showrole-seek", "countdown", "hud", "adsball",
         "adsball-hide", "adsball-novideo", "win", "lose", "lose-seek", "rate", "dialog", "waiting", "interstitial", "rewarded", "loading", "nointernet",
         "shop-hat", "shop-skin", "shop-pet", "shop-skill", "shop-locked", "shop-nogold", "shop-reveal", "round-pet",
+        "win-track", "reward-endgame", "reward-owned", "reward-wheel", "chest", "chest-open", "wheel", "wheel-spin", "wheel-clock",
+        "reminder",
     };
 
     private readonly string screen;
@@ -73,6 +76,9 @@ public sealed class ScreensShowcaseSetup : IGameSetup
             done = true;
             lobby.Activated -= OnLobbyUp;
             Open(gm, gm.UiController);
+            // Tools driving the window (tests, screenshot scripts) wait for this line.
+            Console.Out.WriteLine("screen " + screen + " open");
+            Console.Out.Flush();
         }
 
         private void OnLobbyUp() => lobbyUp = true;
@@ -140,6 +146,7 @@ public sealed class ScreensShowcaseSetup : IGameSetup
                 case "shop-reveal": BuyAndReveal(gm, ui); break;
                 case "round-pet": ChaseThePlayer(gm, ui); break;
                 case var shop when shop.StartsWith("shop-", StringComparison.Ordinal): OpenShop(ui, shop.Substring(5)); break;
+                default: Rewards.RewardShowcase.Open(gm, ui, screen); break;
             }
         }
 

@@ -7,7 +7,7 @@ namespace HideHunt.Screens;
 
 /// <summary>
 /// Holds every screen of the game scene and offers one operation per screen, through which the game
-/// flow opens them. Screens not in this build yet (shops, wheel, chest, reward) are
+/// flow opens them. Screens not in this build yet are
 /// <see cref="PlaceholderCanvas"/> objects, and the lobby hides the buttons that would open them.
 /// Escape closes the topmost popup, or opens the settings panel (which pauses play).
 /// </summary>
@@ -26,6 +26,8 @@ public class UiController : Component
     public UICanvas PopupRewardEndGame;
     public UICanvas PopupChestKey;
     public UICanvas LuckeyWheel;
+    /// <summary>Shows a due reminder inside the game.</summary>
+    public Rewards.ReminderToast ReminderToast;
     public GameObject Loading;
     public GameObject ObjTutHand;
     public GameObject ObjJoyStick;
@@ -59,14 +61,16 @@ public class UiController : Component
     {
         if (PopupRewardEndGame == null || PopupRewardEndGame.IsShow) return;
         PopupRewardEndGame.Show(true, true);
-        (PopupRewardEndGame as PlaceholderCanvas)?.Init(reward, type);
+        if (PopupRewardEndGame is Economy.Rewards.PopupRewardEndGame popup) popup.Init(reward, type);
+        else (PopupRewardEndGame as PlaceholderCanvas)?.Init(reward, type);
     }
 
     public void OpenPopupChestKey(RewardEndGame reward)
     {
         if (PopupChestKey == null) return;
         PopupChestKey.Show(true, true);
-        (PopupChestKey as PlaceholderCanvas)?.Init(reward);
+        if (PopupChestKey is Economy.Rewards.PopupChestKey chest) chest.Init(reward);
+        else (PopupChestKey as PlaceholderCanvas)?.Init(reward);
     }
 
     public void OpenLuckyWheel() => LuckeyWheel?.Show(true, true);
@@ -126,6 +130,8 @@ public class UiController : Component
         if (UiSetting != null && UiSetting.IsShow) { UiSetting.OnBackPressed(); return; }
         if (PopupAdsBall != null && PopupAdsBall.IsShow) { PopupAdsBall.Close(); return; }
         if (ShopIap is ShopIAP shop && shop.IsShow) { shop.OnBackPressed(); return; }
+        if (PopupRewardEndGame is Economy.Rewards.PopupRewardEndGame reward && reward.IsShow) { reward.OnClickBtnClose(); return; }
+        if (LuckeyWheel is Economy.Wheel.LuckyWheel wheel && wheel.IsShow) { wheel.OnBackPressed(); return; }
         var state = GameManager.Instance?.GameStateController?.CurrentGameState;
         if (state == GameState.END_GAME || state == GameState.CHOOSE_ROLE) return;
         if (AnyScreenInFront()) return;

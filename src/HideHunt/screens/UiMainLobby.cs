@@ -133,8 +133,11 @@ public class UiMainLobby : UICanvas
     /// <summary>Raised each time the lobby comes up after the camera's flight (developer scenes wait for it).</summary>
     public event Action Activated;
 
+    /// <summary>Shows the lobby, unless the wheel is up: it brings the lobby back when it closes.</summary>
     public void ActiveMainLobby()
     {
+        var ui = GameManager.Instance?.UiController;
+        if (ui?.LuckeyWheel?.IsShow ?? false) return;
         Show(true, true);
         Activated?.Invoke();
     }

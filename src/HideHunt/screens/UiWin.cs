@@ -25,6 +25,8 @@ public class UiWin : UICanvas
     public Button btnCollectGold, btnX3Coin;
     public Image iconRewardBg, iconReward, imgProcessReward;
     public IconImage iconRewardGlyph;
+    /// <summary>The reward's own picture (the item, or gold when it is already owned).</summary>
+    public Rewards.ItemIcon iconRewardItem;
     public Text txtProcessReward, txtCoin, txtCoinBonus, txtCoinReward, txtTitle;
     public DataRewardEndGame dataRewards;
     public GameObject objFx;
@@ -87,10 +89,15 @@ public class UiWin : UICanvas
         if (data.GetUnlockSkin(reward.Type, reward.Id))
         {
             SetRewardIcon(UiIcon.Coin, UiPalette.Gold);
+            iconRewardItem?.SetCoin();
             txtCoinReward.GameObject.SetActive(true);
             txtCoinReward.text = "+" + reward.NumberCoinReplace;
         }
-        else SetRewardIcon(IconFor(reward.Type), ColorFor(reward.Type));
+        else
+        {
+            SetRewardIcon(IconFor(reward.Type), ColorFor(reward.Type));
+            iconRewardItem?.SetItem(reward.Type, reward.Id);
+        }
 
         int progress = data.GetProcessReceiveRewardEndGame() + 1;
         data.SetProcessReceiveRewardEndGame(progress);
@@ -108,7 +115,10 @@ public class UiWin : UICanvas
         else
         {
             data.SetProcessReceiveRewardEndGame(0);
-            Invoke(() => Gm?.UiController?.OpenPopupReward(reward, TypeDialogReward.END_GAME), 1f);
+            // Timed on the screen holder: the win screen may already be gone (a quick collect) when
+            // the offer comes up, and the wins counted towards it are already spent.
+            Component host = (Component)Gm?.UiController ?? this;
+            host.Invoke(() => Gm?.UiController?.OpenPopupReward(reward, TypeDialogReward.END_GAME), 1f);
         }
         float fraction = (float)progress / Math.Max(1, reward.NumberWin);
         var bar = imgProcessReward;
@@ -123,7 +133,12 @@ public class UiWin : UICanvas
     {
         iconReward.color = color;
         iconRewardBg.color = UiPalette.Darker(color, 0.45f);
-        if (iconRewardGlyph != null) iconRewardGlyph.Icon = glyph;
+        if (iconRewardGlyph != null)
+        {
+            iconRewardGlyph.Icon = glyph;
+            // The item's own picture stands in for the glyph wherever there is one.
+            iconRewardGlyph.GameObject.SetActive(iconRewardItem == null);
+        }
     }
 
     public static UiIcon IconFor(TypeEquipment type) => type switch

@@ -21,6 +21,8 @@ public static class StaticState
         HideHunt.Economy.Iap.StoreCatalog.All = null;
         GameManager.Instance = null;
         HideHunt.Characters.CharacterInput.Reset();
+        RewardsContent.Path = RewardsContent.DefaultPath;
+        HideHunt.Services.Notifications.NotificationManager.DesktopNotifier = null;
         HideHunt.Services.Settings.PlayerSettings.Current = null;
     }
 }

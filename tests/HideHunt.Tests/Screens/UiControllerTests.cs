@@ -137,9 +137,10 @@ public class UiControllerTests
         var reward = new RewardEndGame(TypeEquipment.HAT, 1, 3, 50);
         ui.OpenPopupReward(reward, TypeDialogReward.END_GAME);
         ui.OpenPopupReward(new RewardEndGame(TypeEquipment.PET, 2, 3, 50), TypeDialogReward.LUCKY_WHEEL);
-        var popup = (PlaceholderCanvas)ui.PopupRewardEndGame;
-        Assert.Equal(1, popup.OpenCount);
-        Assert.Same(reward, popup.LastInit[0]);
+        var popup = (HideHunt.Economy.Rewards.PopupRewardEndGame)ui.PopupRewardEndGame;
+        Assert.True(popup.IsShow);
+        Assert.Same(reward, popup.Reward);
+        Assert.Equal(TypeDialogReward.END_GAME, popup.Type);
     }
 
     [Fact]
