@@ -149,6 +149,8 @@ public static class DesktopHost
             long t1 = Stopwatch.GetTimestamp();
             long a1 = Prof ? GC.GetAllocatedBytesForCurrentThread() : 0;
 
+            // The GL driver reads the window's size at the frame's first draw: a destroyed window must stop us here.
+            if (x11?.Check() == true) break;
             long g = GlClock.Enter();
             Raylib.BeginDrawing();
             GlClock.Leave(g);

@@ -123,8 +123,6 @@ public class UiController : Component
         if (ad != null && !ad.IsDestroyed && ad.IsOpen) { ad.OnEscape(); return; }
         // The store's sheet is in front of every screen and answers Escape itself (as Cancel).
         if (HideHunt.Services.Store.PurchaseSheet.AnyOpen) return;
-        // So does a full-screen advert: it closes on Escape once its close button shows.
-        if (HideHunt.Services.Ads.AdOverlay.AnyOpen) return;
         var dialog = PopupDialogCanvas.Instance;
         if (dialog != null && dialog.isShow) { dialog.Hide(); return; }
         if (UiSetting != null && UiSetting.IsShow) { UiSetting.OnBackPressed(); return; }

@@ -32,12 +32,6 @@ public class AdOverlay : Component
     public static AdOverlay Instance { get; private set; }
 
     public bool AutoClose { get; set; }
-    /// <summary>True while an advert covers the screen (the screens behind it leave Escape to it).</summary>
-    public static bool AnyOpen => anyOpen || (escapeClosedFrame >= 0 && GameWorld.Current?.Time.FrameCount == escapeClosedFrame);
-
-    private static bool anyOpen;
-    // The frame Escape closed an advert on: that press must not go on to open the settings behind it.
-    private static long escapeClosedFrame = -1;
     public bool IsOpen => unit != null;
     public AdKind? OpenKind => unit?.Kind;
     public bool Watched { get; private set; }
@@ -47,7 +41,6 @@ public class AdOverlay : Component
     public void Open(LocalAdUnit adUnit, float seconds)
     {
         unit = adUnit;
-        anyOpen = true;
         // Whatever asked for the length, the close button comes within the longest allowed countdown.
         remaining = Sane(seconds);
         Watched = seconds <= 0f;
@@ -86,12 +79,7 @@ public class AdOverlay : Component
             }
             RefreshCountdown();
         }
-        if (Watched && !AutoClose && Input.EscapePressed)
-        {
-            escapeClosedFrame = World.Time.FrameCount;
-            Close();
-        }
-        else if (Watched && AutoClose) Close();
+        if (Watched && AutoClose) Close();
     }
 
     private static float Sane(float seconds) => float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, AdSettings.MAX_ADVERT_SECONDS) : 0f;
@@ -144,15 +132,9 @@ public class AdOverlay : Component
     {
         var u = unit;
         unit = null;
-        anyOpen = false;
         GameObject.SetActive(false);
         if (watched && u.Kind == AdKind.Rewarded) u.RaiseReward();
         u.RaiseHidden();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (unit != null) anyOpen = false;
     }
 
     private void Install()
