@@ -8,6 +8,9 @@ namespace HideHunt.Tests.Ads;
 /// <summary>The whole game headless, with settings written to its store before it starts.</summary>
 public static class AdvertGame
 {
+    /// <summary>Started on the settings, for tests that wait for a level of their own.</summary>
+    public static TestGame Start(params (string Key, object Value)[] settings) => new(1, null, Writing(settings));
+
     /// <summary>Started on the settings and waiting in the lobby of level 1.</summary>
     public static TestGame InLobby(params (string Key, object Value)[] settings) => TestGame.InLobby(1, null, Writing(settings));
 
