@@ -24,6 +24,9 @@ public static class DesktopHost
         if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new StartupException("no display: DISPLAY is not set (use --headless, or run under xvfb-run)");
 
+        // The text fonts' distance fields take a while to compute: start them now, beside the window's opening.
+        RaylibUiPainter.StartFonts();
+        LabelPainter.StartFont();
         // raylib's INFO lines go to stdout, which scripts read for the run's figures.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         string dataDir = options.ResolveDataDir();

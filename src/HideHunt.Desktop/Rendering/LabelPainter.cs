@@ -12,16 +12,44 @@ namespace HideHunt.Desktop.Rendering;
 internal sealed unsafe class LabelPainter : IDisposable
 {
     public const string BoldFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    private readonly Font _font;
-    private readonly bool _owned;
+    private Font _font;
+    private bool _owned;
+    private bool _loaded;
     private readonly LabelSpace _space = new();
+    // Outlined names in one pass from a distance-field font; null: four outline copies and the fill.
+    private HideHunt.Desktop.UiInput.SdfTextShader _sdf;
 
-    public LabelPainter()
+    /// <summary>Starts building the labels' distance-field font on a worker (before the window opens).</summary>
+    public static void StartFont()
     {
+        if (Environment.GetEnvironmentVariable("HIDEHUNT_SDF_TEXT") == "0") return;
+        HideHunt.Desktop.UiInput.SdfFont.Start(BoldFontPath, HideHunt.Desktop.UiInput.RaylibUiPainter.Latin1());
+    }
+
+    // Loaded at the first frame with a label (rounds, not the lobby), so the start-up never waits for it.
+    private void EnsureFont()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        if (File.Exists(BoldFontPath) && Environment.GetEnvironmentVariable("HIDEHUNT_SDF_TEXT") != "0")
+        {
+            var shader = new HideHunt.Desktop.UiInput.SdfTextShader();
+            var codepoints = HideHunt.Desktop.UiInput.RaylibUiPainter.Latin1();
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            var font = shader.Ready ? HideHunt.Desktop.UiInput.SdfFont.Load(BoldFontPath, codepoints) : default;
+            DesktopHost.Stamp($"label distance-field font built in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms");
+            if (font.GlyphCount > 0)
+            {
+                _font = font;
+                _sdf = shader;
+                _owned = true;
+                return;
+            }
+            shader.Dispose();
+        }
         if (File.Exists(BoldFontPath))
         {
-            var codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+            var codepoints = HideHunt.Desktop.UiInput.RaylibUiPainter.Latin1();
             _font = Raylib.LoadFontEx(BoldFontPath, 48, codepoints, codepoints.Length);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             _owned = true;
@@ -35,6 +63,8 @@ internal sealed unsafe class LabelPainter : IDisposable
 
     public void Draw(RenderFrame f)
     {
+        if (f.LabelCount == 0) return;
+        EnsureFont();
         // The frame lists labels far first; they are placed nearest first so the nearer of two
         // overlapping names is the one that shows. Placed labels do not overlap, so order is free.
         _space.Clear();
@@ -60,6 +90,14 @@ internal sealed unsafe class LabelPainter : IDisposable
                 var outline = RaylibRenderer.ToRl(label.OutlineColor);
                 var main = RaylibRenderer.ToRl(label.Color);
                 long g = GlClock.Enter();
+                if (_sdf != null)
+                {
+                    var oc = label.OutlineColor;
+                    _sdf.Use(new Vector4(oc.R, oc.G, oc.B, oc.A), HideHunt.Desktop.UiInput.SdfFont.OutlineUnits(o, size), Vector4.Zero, Vector2.Zero);
+                    Raylib.DrawTextEx(_font, sb, pos, size, spacing, main);
+                    GlClock.Leave(g);
+                    continue;
+                }
                 Raylib.DrawTextEx(_font, sb, pos + new Vector2(-o, 0), size, spacing, outline);
                 Raylib.DrawTextEx(_font, sb, pos + new Vector2(o, 0), size, spacing, outline);
                 Raylib.DrawTextEx(_font, sb, pos + new Vector2(0, -o), size, spacing, outline);
@@ -68,10 +106,12 @@ internal sealed unsafe class LabelPainter : IDisposable
                 GlClock.Leave(g);
             }
         }
+        if (_sdf != null) { long g = GlClock.Enter(); _sdf.End(); GlClock.Leave(g); }
     }
 
     public void Dispose()
     {
         if (_owned) Raylib.UnloadFont(_font);
+        _sdf?.Dispose();
     }
 }

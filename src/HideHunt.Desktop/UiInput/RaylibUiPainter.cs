@@ -42,8 +42,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         string bold = Path.Combine(FontDirectory, "DejaVuSans-Bold.ttf");
         if (File.Exists(regular) && File.Exists(bold))
         {
-            var codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+            var codepoints = Latin1();
             if (TryLoadSdf(regular, bold, codepoints)) return;
             _regular = LoadFont(regular, codepoints);
             _bold = LoadFont(bold, codepoints);
@@ -52,6 +51,21 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         Log.Warning($"UI font DejaVu Sans not found in {FontDirectory} (install fonts-dejavu-core); using Raylib's built-in font");
         UsingFallbackFont = true;
         _regular = _bold = Raylib.GetFontDefault();
+    }
+
+    /// <summary>Starts building the distance-field fonts on workers (the host calls this before the window opens).</summary>
+    public static void StartFonts()
+    {
+        if (Environment.GetEnvironmentVariable("HIDEHUNT_SDF_TEXT") == "0") return;
+        SdfFont.Start(Path.Combine(FontDir, "DejaVuSans.ttf"), Latin1());
+        SdfFont.Start(Path.Combine(FontDir, "DejaVuSans-Bold.ttf"), Latin1());
+    }
+
+    internal static int[] Latin1()
+    {
+        var codepoints = new int[224];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        return codepoints;
     }
 
     /// <summary>Whether text goes through the one-pass distance-field shader (false: the coverage fonts, or raylib's own).</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace HideHunt.Desktop.UiInput;
@@ -16,33 +17,73 @@ internal static unsafe class SdfFont
     private const int AtlasPadding = 2;
     private const float Far = 1e20f;
 
-    /// <summary>The font with a distance atlas, or a font with no glyphs when the file cannot be read.</summary>
+    /// <summary>Glyph data and atlas built off the main thread, waiting for its texture.</summary>
+    public sealed class Prepared
+    {
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal Image Atlas;
+        internal int Count;
+    }
+
+    private static readonly object Gate = new();
+    private static readonly List<(string path, Task<Prepared> task)> Started = new();
+
+    /// <summary>
+    /// Starts building a font's distance atlas on a worker (no GL is touched), so the work overlaps
+    /// the window opening and the game's set-up; <see cref="Load"/> takes it when it is needed.
+    /// </summary>
+    public static void Start(string path, int[] codepoints)
+    {
+        if (!File.Exists(path)) return;
+        var task = Task.Run(() => Prepare(path, codepoints));
+        lock (Gate) Started.Add((path, task));
+    }
+
+    /// <summary>The font with a distance atlas (one started earlier for this file if any), or a font with no glyphs when the file cannot be read.</summary>
     public static Font Load(string path, int[] codepoints)
+    {
+        Task<Prepared> started = null;
+        lock (Gate)
+        {
+            int i = Started.FindIndex(s => s.path == path);
+            if (i >= 0) { started = Started[i].task; Started.RemoveAt(i); }
+        }
+        Prepared p;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { p = started != null ? started.GetAwaiter().GetResult() : Prepare(path, codepoints); }
+        catch (IOException) { return default; }
+        DesktopHost.Stamp($"{Path.GetFileName(path)} distances {(started != null ? "waited for" : "built in")} {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms");
+        if (p == null) return default;
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = p.Count,
+            GlyphPadding = 0,
+            Glyphs = p.Glyphs,
+            Recs = p.Recs,
+            Texture = Raylib.LoadTextureFromImage(p.Atlas),
+        };
+        Raylib.UnloadImage(p.Atlas);
+        // Distances average well, so mipmaps keep small text from shimmering.
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    private static Prepared Prepare(string path, int[] codepoints)
     {
         byte[] file = File.ReadAllBytes(path);
         GlyphInfo* glyphs;
         fixed (byte* f = file)
         fixed (int* cp = codepoints)
             glyphs = Raylib.LoadFontData(f, file.Length, BaseSize, cp, codepoints.Length, FontType.Default);
-        if (glyphs == null) return default;
+        if (glyphs == null) return null;
         var work = new Work(BaseSize * 2 + Spread * 2);
         for (int i = 0; i < codepoints.Length; i++) ToDistances(ref glyphs[i], work);
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, AtlasPadding, 0);
-        var font = new Font
-        {
-            BaseSize = BaseSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = 0,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-        };
-        Raylib.UnloadImage(atlas);
-        // Distances average well, so mipmaps keep small text from shimmering.
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        return new Prepared { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
     }
 
     /// <summary>Outline width in screen pixels at a text size, as the shader's distance units (0 = none).</summary>
@@ -61,6 +102,8 @@ internal static unsafe class SdfFont
         }
     }
 
+    // Runs once at start-up over every glyph: compiled optimised at once rather than first as quick, slow code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ToDistances(ref GlyphInfo g, Work w)
     {
         var src = g.Image;
@@ -94,6 +137,8 @@ internal static unsafe class SdfFont
     }
 
     // Squared Euclidean distance transform (Felzenszwalb and Huttenlocher), columns then rows.
+    // Runs once at start-up over every glyph: compiled optimised at once rather than first as quick, slow code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Transform2D(float[] grid, int width, int height, Work w)
     {
         for (int x = 0; x < width; x++)
@@ -110,6 +155,8 @@ internal static unsafe class SdfFont
         }
     }
 
+    // Runs once at start-up over every glyph: compiled optimised at once rather than first as quick, slow code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Transform1D(float[] f, int n, float[] d, int[] v, float[] z)
     {
         int k = 0;

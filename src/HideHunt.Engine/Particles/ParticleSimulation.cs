@@ -43,6 +43,9 @@ public sealed class ParticleSimulation : IEngineSystem
     }
 
     /// <summary>Writes one quad per live particle into <paramref name="mesh"/>, facing along the camera's right and up.</summary>
+    /// <summary>Quads the particle mesh holds room for as soon as any emitter is awake.</summary>
+    public const int ReservedQuads = 2048;
+
     public void BuildQuads(Mesh mesh, Vector3 right, Vector3 up)
     {
         int total = Math.Min(AliveCount, Mesh.MaxVertices / 4);
@@ -50,6 +53,10 @@ public sealed class ParticleSimulation : IEngineSystem
         // grows the arrays inside a frame.
         int capacity = 0;
         for (int e = 0; e < _emitters.Count; e++) capacity += Math.Max(1, _emitters[e].MaxParticles);
+        // Emitters join when their object wakes (a corpse's blood splash mid-hunt): a generous floor and
+        // doubling keep such a join from growing the arrays again and again.
+        if (capacity > 0) capacity = Math.Max(capacity, ReservedQuads);
+        if (capacity * 4 > mesh.Positions.Length) capacity = Math.Max(capacity, mesh.Positions.Length / 2);
         capacity = Math.Min(capacity, Mesh.MaxVertices / 4);
         if (mesh.Positions.Length < capacity * 4 || mesh.Indices.Length < capacity * 6) mesh.SetCounts(capacity * 4, capacity * 6);
         mesh.SetCounts(total * 4, total * 6);

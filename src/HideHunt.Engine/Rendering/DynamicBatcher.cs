@@ -11,6 +11,11 @@ namespace HideHunt.Engine.Rendering;
 internal sealed class DynamicBatcher
 {
     public const int MaxMeshVertices = 600;
+    /// <summary>
+    /// Vertices one batch mesh is built with and never goes past: a fuller frame starts another
+    /// batch instead of growing the arrays, so a crowd met mid-hunt allocates nothing.
+    /// </summary>
+    public const int BatchVertices = 8192, BatchIndices = 16384;
     private readonly List<Mesh> _meshes = new();
     private int _used;
     private Mesh _current;
@@ -25,7 +30,7 @@ internal sealed class DynamicBatcher
 
     public void Add(Mesh src, Material mat, in Matrix4x4 world)
     {
-        if (_current == null || _current.VertexCount + src.VertexCount > Mesh.MaxVertices) Next();
+        if (_current == null || _current.VertexCount + src.VertexCount > BatchVertices || _current.IndexCount + src.IndexCount > BatchIndices) Next();
         var dst = _current;
         int vb = dst.VertexCount, ib = dst.IndexCount;
         dst.SetCounts(vb + src.VertexCount, ib + src.IndexCount);
@@ -67,7 +72,7 @@ internal sealed class DynamicBatcher
 
     private void Next()
     {
-        if (_used == _meshes.Count) _meshes.Add(new Mesh("dynamic batch", 8192, 16384) { Dynamic = true });
+        if (_used == _meshes.Count) _meshes.Add(new Mesh("dynamic batch", BatchVertices, BatchIndices) { Dynamic = true });
         _current = _meshes[_used++];
         _current.SetCounts(0, 0);
     }

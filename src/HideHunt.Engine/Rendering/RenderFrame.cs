@@ -60,7 +60,8 @@ public sealed class RenderFrame
     public int BillboardCount;
 
     /// <summary>Camera-facing quads of every live particle, rebuilt each frame (empty when none).</summary>
-    public readonly Mesh ParticleMesh = new("particles", 1024, 1536) { Dynamic = true };
+    // Room for the particle simulation's reserve from the start: a burst in play never grows it.
+    public readonly Mesh ParticleMesh = new("particles", HideHunt.Engine.Particles.ParticleSimulation.ReservedQuads * 4, HideHunt.Engine.Particles.ParticleSimulation.ReservedQuads * 6) { Dynamic = true };
     public readonly Material ParticleMaterial = new("particles") { VertexColors = true, Translucent = true, Unlit = true, DoubleSided = true };
     /// <summary>The disc drawn for blob shadows (alpha fades to the rim).</summary>
     public readonly Mesh ShadowMesh = MeshFactory.SoftDisc(0.5f, 24, 255);

@@ -8,11 +8,11 @@ namespace HideHunt.Tests.Ads;
 /// <summary>The app-open advert: its waterfall at launch, the resume rule and no-ads.</summary>
 public class AppOpenAdTests
 {
-    /// <summary>A returning player (a round played before), so the launch advert applies.</summary>
+    /// <summary>A returning player (a round played before), so the launch advert applies; in the lobby of level 1.</summary>
     private static TestGame Returning(params (string Key, object Value)[] settings)
     {
         var all = new List<(string, object)>(settings) { (StoreKeys.NumberPlay, 3) };
-        return AdvertGame.Start(all.ToArray());
+        return AdvertGame.InLobby(all.ToArray());
     }
 
     private static AdOverlay Overlay => AdManager.Instance.Mediation.Network.Overlay;
@@ -21,7 +21,6 @@ public class AppOpenAdTests
     public void At_launch_a_failing_first_unit_falls_through_to_the_second_which_shows_at_once()
     {
         using var g = Returning(("ads_fill_appopen_1", "fail"), ("ads_fill_appopen_2", "available"));
-        g.WaitForLevel(1);
         Assert.True(g.RunUntil(() => AppOpenAdManager.Instance.IsShowingAd, 3f), "no app-open advert at launch");
         Assert.Equal(1, AppOpenAdManager.Instance.NumberRequest);
         Assert.Equal(AdKind.AppOpen, Overlay.OpenKind);
@@ -35,7 +34,6 @@ public class AppOpenAdTests
     public void All_three_units_failing_leave_no_advert_and_no_request()
     {
         using var g = Returning(("ads_fill_appopen", "fail"));
-        g.WaitForLevel(1);
         g.Seconds(4f);
         Assert.Equal(3, AppOpenAdManager.Instance.NumberRequest);
         Assert.False(AppOpenAdManager.Instance.IsAdAvailable);
@@ -45,8 +43,7 @@ public class AppOpenAdTests
     [Fact]
     public void A_first_launch_goes_straight_to_the_game_and_later_returns_show_the_advert()
     {
-        using var g = AdvertGame.Start();
-        g.WaitForLevel(1);
+        using var g = AdvertGame.InLobby();
         g.Seconds(2f);
         var m = AppOpenAdManager.Instance;
         Assert.Equal(0, m.Shown);
@@ -77,7 +74,6 @@ public class AppOpenAdTests
     public void A_player_who_removed_adverts_sees_no_app_open_advert()
     {
         using var g = Returning((StoreKeys.NoAds, 1));
-        g.WaitForLevel(1);
         g.Seconds(2f);
         var m = AppOpenAdManager.Instance;
         m.OnApplicationResumed();

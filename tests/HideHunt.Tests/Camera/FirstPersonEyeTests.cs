@@ -103,8 +103,7 @@ public class FirstPersonEyeTests : IDisposable
         LevelSceneBuilder.Visuals = true;
         try
         {
-            using var g = new TestGame();
-            g.WaitForLevel(1);
+            using var g = TestGame.InLobby();
             g.Frames(3);
             var cut = g.World.FindObjectOfType<CutawayWall>();
             Assert.NotNull(cut);

@@ -68,6 +68,13 @@ public sealed class CharacterWorld : IDisposable
         Level.player = all.FirstOrDefault(c => c.IsPlayer);
     }
 
+    /// <summary>Makes the characters the level's and lets two physics steps pass, so they stand and have started.</summary>
+    public void StartLevel(params Character[] all)
+    {
+        SetLevel(all);
+        Steps(2);
+    }
+
     private static Character Spawn(GameObject go, Role role, Vector3 at, float yaw)
     {
         go.Transform.Position = at;

@@ -25,8 +25,8 @@ public class KeyAndGoldTests
     [Fact]
     public void The_key_stays_taken_on_a_retry_of_the_same_level_and_is_credited_once()
     {
-        using var g = new TestGame(3);
-        var lm = g.WaitForLevel(1);
+        using var g = TestGame.InLobby(3);
+        var lm = g.Level;
         var key = PointOf(lm, p => p.IsKeyCollectible());
         Assert.NotNull(key);
         Assert.True(key.IsAlive);
@@ -55,8 +55,8 @@ public class KeyAndGoldTests
     [Fact]
     public void Gold_taken_by_the_player_is_credited_as_whole_coins_and_by_a_bot_not_at_all()
     {
-        using var g = new TestGame(3);
-        var lm = g.WaitForLevel(1);
+        using var g = TestGame.InLobby(3);
+        var lm = g.Level;
         var gold = g.Game.Profile.GetGold();
         var coins = new List<Collectible>();
         for (int i = 0; i < lm.collectiblePositions.Length; i++)
@@ -87,8 +87,8 @@ public class KeyAndGoldTests
     [InlineData(1.2f, 1)]
     public void Gold_is_rounded_to_the_even_neighbour_and_credited_on_every_pick_up_even_one_that_replaces_the_held_one(float amount, int credited)
     {
-        using var g = new TestGame(3);
-        var lm = g.WaitForLevel(1);
+        using var g = TestGame.InLobby(3);
+        var lm = g.Level;
         int before = g.Game.Profile.GetGold();
         var r = new CollectibleResource(CollectibleType.Gold, amount, -1f, 1);
         lm.player.Collector.AddResource(r);

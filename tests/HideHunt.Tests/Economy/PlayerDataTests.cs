@@ -291,9 +291,8 @@ public class PlayerDataTests : IDisposable
     public void Progress_survives_a_restart_on_the_same_data_folder()
     {
         using var dir = new TempDir();
-        using (var g = new TestGame(dataDir: dir.Path))
+        using (var g = TestGame.InLobby(dataDir: dir.Path))
         {
-            g.WaitForLevel(1);
             var data = g.Game.PlayerDataManager;
             g.Game.Profile.AddGold(340, "test");
             g.Game.Profile.AddKey(2, "test");
@@ -304,9 +303,8 @@ public class PlayerDataTests : IDisposable
             data.SetTimeLoginSpinVideo(new DateTime(2026, 1, 2, 3, 4, 5));
             data.SetDataLevel(new DataLevel(3, 7, true));
         }
-        using (var g = new TestGame(dataDir: dir.Path))
+        using (var g = TestGame.InLobby(dataDir: dir.Path, level: 3))
         {
-            g.WaitForLevel(3);
             var data = g.Game.PlayerDataManager;
             Assert.Equal(340, data.GetGold());
             Assert.Equal(2, data.GetKey());

@@ -12,8 +12,8 @@ public class SaveSafetyTests
     [Fact]
     public void After_a_level_ends_the_save_file_alone_holds_the_new_level()
     {
-        using var g = new TestGame();
-        var level = g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
+        var level = g.Level;
         g.Game.StartCurrentLevel();
         g.Seconds(5.3f);
         level.EndGame(LevelResult.Win);
@@ -30,8 +30,7 @@ public class SaveSafetyTests
     public void Closing_the_game_leaves_no_journal_and_closes_the_file()
     {
         using var data = new TempDir();
-        var g = new TestGame(dataDir: data.Path);
-        g.WaitForLevel(1);
+        var g = TestGame.InLobby(dataDir: data.Path);
         g.Game.Profile.AddGold(77, "test");
         string file = Path.Combine(g.DataDir, StoreFactory.FileName);
         using var keep = new TempDir();
@@ -46,8 +45,7 @@ public class SaveSafetyTests
     [Fact]
     public void A_damaged_save_set_aside_is_told_in_the_window_once_with_where_the_copy_is()
     {
-        using var g = new TestGame(prepareDataDir: dir => File.WriteAllText(Path.Combine(dir, StoreFactory.FileName), "this is not a save"));
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby(prepareDataDir: dir => File.WriteAllText(Path.Combine(dir, StoreFactory.FileName), "this is not a save"));
         g.Frames(3);
         var dialog = PopupDialogCanvas.Instance;
         Assert.True(dialog.isShow);
@@ -66,8 +64,7 @@ public class SaveSafetyTests
         // A plain file where the data folder should be: nothing can be created there, even as root.
         string blocked = Path.Combine(dirs.Path, "data");
         File.WriteAllText(blocked, "");
-        using var g = new TestGame(prepareDataDir: _ => StoreFactory.Open = _ => new SqliteSettingsStore(Path.Combine(blocked, StoreFactory.FileName)));
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby(prepareDataDir: _ => StoreFactory.Open = _ => new SqliteSettingsStore(Path.Combine(blocked, StoreFactory.FileName)));
         g.Frames(3);
         var dialog = PopupDialogCanvas.Instance;
         Assert.True(dialog.isShow);

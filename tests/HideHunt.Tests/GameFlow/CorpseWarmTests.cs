@@ -17,8 +17,8 @@ public class CorpseWarmTests
     [Fact]
     public void A_level_builds_its_corpse_poses_while_it_loads_and_the_next_level_reuses_them()
     {
-        using var g = new TestGame();
-        var level = g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
+        var level = g.Level;
         int warmed = CorpsesBuilt(g.World);
         Assert.True(warmed >= level.Hiders.Length + 1, $"{warmed} corpse poses ready for {level.Hiders.Length} hiders");
         g.Game.NetworkReachable = () => true;

@@ -72,8 +72,7 @@ public class FirstPersonViewTests
         Assert.True(look.CameraPitch < -45f, $"pitch {look.CameraPitch}");
 
         // Retry the same level: the same pooled character comes back as the player.
-        g.Game.LoadLevelScene(1);
-        var next = g.WaitForLevel(1);
+        var next = g.LoadLevel(1);
         g.Game.StartCurrentLevel();
         g.Seconds(5.3f);
         Assert.Same(player, next.player);

@@ -16,8 +16,7 @@ public class FrameAllocationTests
     [Fact]
     public void Frames_of_the_hunt_allocate_nothing_once_running()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         // Services come up once their check answers from a worker; "running" starts after that.
         Assert.True(g.RunUntil(() => HideHunt.Services.GameService.Existing?.servicesReady is HideHunt.Services.VerifyServices.Done or HideHunt.Services.VerifyServices.Error));
         g.Frames(2);

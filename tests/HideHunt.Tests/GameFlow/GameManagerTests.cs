@@ -16,8 +16,8 @@ public class GameManagerTests
     [Fact]
     public void Start_loads_the_saved_level_on_top_of_the_main_scene_and_enters_the_lobby()
     {
-        using var g = new TestGame();
-        var level = g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
+        var level = g.Level;
         Assert.Equal(2, g.World.Scenes.SceneCount);
         Assert.Equal(0, g.World.Scenes.GetSceneAt(0).BuildIndex);
         Assert.Same(level, g.Game.CurrentLevelManager);
@@ -34,12 +34,11 @@ public class GameManagerTests
     [Fact]
     public void A_saved_level_of_zero_loads_scene_one_and_saves_one()
     {
-        using var g = new TestGame(prepareDataDir: dir =>
+        using var g = TestGame.InLobby(prepareDataDir: dir =>
         {
             using var store = StoreFactory.Open(dir);
             store.SetString(StoreKeys.DataLevel, "{\"level\":0,\"isKeyCollected\":false,\"displayLevel\":1}");
         });
-        g.WaitForLevel(1);
         Assert.Equal(1, g.Game.CurrentLevel);
         Assert.Equal(1, g.Game.PlayerDataManager.GetDataLevel().level);
     }
@@ -47,8 +46,7 @@ public class GameManagerTests
     [Fact]
     public void The_missing_level_manager_is_reported_to_analytics_and_read_as_null()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         var sent = new List<string>();
         // Analytics comes up once its dependency check has answered from its worker.
         Assert.True(g.RunUntil(() => Analytics.CanRecord));
@@ -65,12 +63,11 @@ public class GameManagerTests
     [Fact]
     public void The_next_level_takes_the_characters_the_previous_level_handed_back()
     {
-        using var g = new TestGame();
-        var first = g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
+        var first = g.Level;
         var used = first.characters.ToList();
         Assert.All(used, c => Assert.True(c != null));
-        g.Game.LoadLevelScene(2);
-        var second = g.WaitForLevel(2);
+        var second = g.LoadLevel(2);
         Assert.Equal(1, g.World.Scenes.SceneCount - 1);
         // Every character of level 1 is alive and back in play; level 2 only made the extra ones it needs.
         Assert.All(used, c => Assert.False(c.IsDestroyed));
@@ -81,8 +78,7 @@ public class GameManagerTests
     [Fact]
     public void Play_goes_from_the_role_reveal_through_the_head_start_into_the_hunt()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         g.Game.StartCurrentLevel();
         Assert.Equal(GameState.SHOW_ROLE, g.State);
         Assert.True(g.Game.UiController.UiShowRole.IsShow);
@@ -106,10 +102,8 @@ public class GameManagerTests
     [InlineData(10, true, GameState.SHOW_ROLE)]
     public void Later_levels_start_with_the_role_choice_unless_they_are_bonus_levels(int level, bool bonus, GameState expected)
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
-        g.Game.LoadLevelScene(level);
-        var lm = g.WaitForLevel(level);
+        using var g = TestGame.AtLevel(level);
+        var lm = g.Level;
         Assert.Equal(bonus, lm.IsLevelBonus);
         g.Game.StartCurrentLevel();
         Assert.Equal(expected, g.State);
@@ -132,8 +126,7 @@ public class GameManagerTests
     [InlineData(2, GameMode.HIDE)]
     public void The_first_two_displayed_levels_have_fixed_sides(int displayLevel, GameMode expected)
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         var dl = g.Game.PlayerDataManager.GetDataLevel();
         dl.displayLevel = displayLevel;
         g.Game.PlayerDataManager.SetDataLevel(dl);
@@ -155,8 +148,7 @@ public class GameManagerTests
     [InlineData(GameMode.HIDE, 50, -1, 0.39)]
     public void Repeating_a_side_makes_a_switch_ten_points_likelier_and_a_switch_resets_the_odds(GameMode previous, int percentBefore, int keepAtMost, double chance)
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         PrepareThirdLevel(g, previous);
         const int draws = 4000;
         int stayed = 0;
@@ -255,8 +247,7 @@ public class GameManagerTests
     [Fact]
     public void Once_every_level_was_reached_the_next_level_is_random_from_the_loop_start_and_never_a_bonus()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         var gm = g.Game;
         int sceneCount = g.World.Scenes.SceneCountInBuildSettings;
         gm.PlayerDataManager.SetMaxLevelReached(sceneCount - 1);
@@ -283,8 +274,7 @@ public class GameManagerTests
     [Fact]
     public void Until_every_level_is_reached_the_next_level_is_the_next_scene()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         g.Game.CurrentLevel = 4;
         g.Game.PlayerDataManager.SetMaxLevelReached(4);
         Assert.Equal(5, g.Game.GetNextLevel());
@@ -338,8 +328,7 @@ public class GameManagerTests
     [Fact]
     public void The_connection_watchdog_runs_on_unscaled_time_and_freezes_play_while_offline()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         bool online = false;
         g.Game.NetworkReachable = () => online;
         var notice = g.Game.UiController.PopupNotiNoInternet;
@@ -439,8 +428,7 @@ public class GameManagerTests
     [Fact]
     public void Coming_back_to_the_window_in_the_lobby_just_resumes()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         g.World.NotifyFocus(false);
         Assert.Equal(0f, g.World.Time.TimeScale);
         g.World.NotifyFocus(true);
@@ -451,8 +439,7 @@ public class GameManagerTests
     [Fact]
     public void Resume_in_the_lobby_leaves_the_joystick_off()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         var joystick = OnScreenJoystick.Find(Constants.MAIN_JOINSTICK);
         Assert.False(joystick.Enabled); // switched off when the screens start
         g.Game.Pause();
@@ -470,8 +457,7 @@ public class GameManagerTests
     [InlineData(9, "MULTIKILL")]
     public void The_multi_kill_banner_names_the_streak(int kills, string text)
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         var label = g.Game.txtMultiKill;
         g.Game.ActiveMultiKill(kills);
         Assert.Equal(text != null, label.GameObject.ActiveSelf);
@@ -481,8 +467,7 @@ public class GameManagerTests
     [Fact]
     public void The_multi_kill_banner_pops_holds_and_shrinks_away()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         var t = g.Game.txtMultiKill.Transform;
         g.Game.ActiveMultiKill(2);
         Assert.Equal(5f, t.LocalScale.X);
@@ -497,8 +482,7 @@ public class GameManagerTests
     [Fact]
     public void The_win_effect_appears_above_and_ahead_of_the_player()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         GameObject made = null;
         // The template path: without a kept effect object, a fresh copy is made at the spot.
         g.Game.objFxWin = null;
@@ -512,8 +496,7 @@ public class GameManagerTests
     [Fact]
     public void No_ads_means_no_banner_or_interstitial()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         var ads = new RecordingAdverts();
         g.Game.Adverts = ads;
         g.Game.LoadBannerAds();

@@ -25,7 +25,9 @@ public class LevelManagerReadTests
             // A report path brings the run reporter, which reads the level every frame.
             new GameSetup().Build(world, new GameOptions { DataDir = dir.Path, Headless = true, Report = Path.Combine(dir.Path, "r.json") });
             bool InLobby() => GameManager.Instance?.LoadedLevelManager != null && GameManager.Instance.GameStateController.CurrentGameState == GameState.LOBBY;
-            for (int i = 0; i < 600 && !InLobby(); i++) world.Tick(TestGame.Frame);
+            // Analytics comes up once the services' check answers from a worker: real time, not frames.
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while ((!InLobby() || !Analytics.IsInitialized) && DateTime.UtcNow < until) { world.Tick(TestGame.Frame); Thread.Sleep(1); }
             Assert.True(InLobby());
             // Analytics comes up once its dependency check has answered from a worker (real time, not frames).
             var until = DateTime.UtcNow.AddSeconds(10);

@@ -22,12 +22,7 @@ public class LevelManagerTests
     private static readonly CharacterProperty PlayerHider = new(new FieldOfViewParameter(), 3.4f, 7f, Role.Hider | Role.Manual);
     private static readonly CharacterProperty PlayerSeeker = new(new FieldOfViewParameter(0, 90f, 7f, 50), 3.2f, 8f, Role.Wumpel | Role.Manual);
 
-    private static TestGame Game(int seed = 3)
-    {
-        var g = new TestGame(seed);
-        g.WaitForLevel(1);
-        return g;
-    }
+    private static TestGame Game(int seed = 3) => TestGame.InLobby(seed);
 
     private static LevelManager Manager(params Role[] roles)
     {
@@ -430,8 +425,7 @@ public class LevelManagerTests
         using var g = Game();
         var firstLevel = g.Level;
         var first = firstLevel.characters.ToArray();
-        g.Game.LoadLevelScene(2);
-        var second = g.WaitForLevel(2);
+        var second = g.LoadLevel(2);
         // Deaths reach the running level only: the finished one has stopped listening.
         var dying = new GameObject("dying").AddComponent<DyingCharacter>();
         dying.SetRole(Role.Hider);

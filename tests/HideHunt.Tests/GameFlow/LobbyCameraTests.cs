@@ -8,8 +8,7 @@ public class LobbyCameraTests
     [Fact]
     public void The_lobby_does_not_come_back_when_play_was_pressed_before_the_camera_landed()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         g.Game.NetworkReachable = () => true;
         var lobby = g.Game.UiController.UiMainLobby;
         g.Game.GameStateController.ChangeState(GameState.LOBBY); // the lobby flight starts again
@@ -22,8 +21,7 @@ public class LobbyCameraTests
     [Fact]
     public void The_lobby_opens_once_the_camera_has_landed()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         var lobby = g.Game.UiController.UiMainLobby;
         lobby.Show(false, false);
         g.Game.GameStateController.ChangeState(GameState.LOBBY);

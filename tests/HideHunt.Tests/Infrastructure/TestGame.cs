@@ -62,11 +62,40 @@ public sealed class TestGame : IDisposable
         return Level;
     }
 
+    /// <summary>Loads another level scene and waits for it to reach its lobby.</summary>
+    public LevelManager LoadLevel(int level)
+    {
+        Game.LoadLevelScene(level);
+        return WaitForLevel(level);
+    }
+
+    /// <summary>
+    /// A new game waiting in the lobby of the level it opens on (level 1 on a fresh data folder; a
+    /// prepared folder may hold saved progress, then name the level it opens on).
+    /// </summary>
+    public static TestGame InLobby(int seed = 1, string dataDir = null, Action<string> prepareDataDir = null, int level = 1)
+    {
+        var g = new TestGame(seed, dataDir, prepareDataDir);
+        try { g.WaitForLevel(level); }
+        catch { g.Dispose(); throw; }
+        return g;
+    }
+
+    /// <summary>A new game waiting in the lobby of the given level, reached from level 1 as the game does.</summary>
+    public static TestGame AtLevel(int level, int seed = 1)
+    {
+        var g = InLobby(seed);
+        if (level == 1) return g;
+        try { g.LoadLevel(level); }
+        catch { g.Dispose(); throw; }
+        return g;
+    }
+
     /// <summary>A new game in the hunt of level 1, the player on the given side.</summary>
     public static (TestGame g, LevelManager level) InPlay(GameMode mode, int seed = 1)
     {
-        var g = new TestGame(seed);
-        var level = g.WaitForLevel(1);
+        var g = InLobby(seed);
+        var level = g.Level;
         if (g.Game.CurrentGameMode != mode)
         {
             // Level 1 is always seeking; re-seat the characters for the side under test.

@@ -18,8 +18,7 @@ public class PresentationTests : IDisposable
     {
         var player = _w.Hider(new Vector3(0, 0, 0), Role.Hider | Role.Manual);
         var seeker = _w.Seeker(new Vector3(0, 0, 3.5f));
-        _w.SetLevel(player, seeker);
-        _w.Steps(2);
+        _w.StartLevel(player, seeker);
         var hands = (HandImposter)player.hand;
         var left = hands.transHandLeft;
 
@@ -45,8 +44,7 @@ public class PresentationTests : IDisposable
     public void Thrown_hands_that_meet_nothing_come_home_after_two_seconds()
     {
         var player = _w.Hider(new Vector3(0, 0, -10), Role.Hider | Role.Manual);
-        _w.SetLevel(player);
-        _w.Steps(2);
+        _w.StartLevel(player);
         var hands = (HandImposter)player.hand;
         hands.Active();
         _w.Seconds(1.9f);
@@ -61,8 +59,7 @@ public class PresentationTests : IDisposable
     public void Hands_do_not_grab_while_they_are_still_inside_the_throwers_capsule()
     {
         var player = _w.Hider(new Vector3(0, 0, 0), Role.Hider | Role.Manual);
-        _w.SetLevel(player);
-        _w.Steps(2);
+        _w.StartLevel(player);
         var hands = player.hand;
         // At home the hands hang just in front of the body: a grab there reaches into the capsule.
         Assert.False(hands.IsClearOfOwner());
@@ -77,8 +74,7 @@ public class PresentationTests : IDisposable
     {
         // A thrower flagged as a seeker too: its own capsule is the first thing the carrier overlaps.
         var player = _w.Hider(new Vector3(0, 0, 0), Role.Hider | Role.Wumpel | Role.Manual);
-        _w.SetLevel(player);
-        _w.Steps(2);
+        _w.StartLevel(player);
         var hands = (HandImposter)player.hand;
         hands.Active();
         _w.Steps(2);
@@ -100,8 +96,7 @@ public class PresentationTests : IDisposable
         var near = _w.Hider(new Vector3(0, 0, 6f));
         var side = _w.Hider(new Vector3(1.6f, 0, 6.5f));
         var far = _w.Hider(new Vector3(5f, 0, 6f));
-        _w.SetLevel(player, near, side, far);
-        _w.Steps(2);
+        _w.StartLevel(player, near, side, far);
         // Looking a little down, as a hunting seeker does, so the ball meets the small hiders.
         player.myCam.Transform.LocalRotation = MathUtil.FromEuler(8f, 0f, 0f);
 
@@ -127,8 +122,7 @@ public class PresentationTests : IDisposable
         var player = PlayerSeeker(new Vector3(0, 0, -8));
         var hider = _w.Hider(walkInAfter == 0f ? new Vector3(0, 0, 1f) : new Vector3(0, 0, 6f));
         hider.CanMove = false;
-        _w.SetLevel(player, hider);
-        _w.Steps(2);
+        _w.StartLevel(player, hider);
         var blast = SimplePool.Spawn(EffectModels.Blast, Vector3.Zero, Quaternion.Identity, true);
         if (walkInAfter > 0f)
         {
@@ -147,8 +141,7 @@ public class PresentationTests : IDisposable
         var player = PlayerSeeker(new Vector3(0, 0, 0));
         var boxed = _w.Hider(new Vector3(0.8f, 0, 0.8f));
         boxed.CanDie = false;
-        _w.SetLevel(player, boxed);
-        _w.Steps(2);
+        _w.StartLevel(player, boxed);
         SimplePool.Spawn(EffectModels.Blast, Vector3.Zero, Quaternion.Identity, true);
         _w.Seconds(0.3f);
         Assert.True(player.IsAlive);
@@ -160,8 +153,7 @@ public class PresentationTests : IDisposable
     {
         var seeker = _w.Seeker(new Vector3(0, 0, 0));
         var hider = _w.Hider(new Vector3(2, 0, 3), yaw: 40f);
-        _w.SetLevel(seeker, hider);
-        _w.Steps(2);
+        _w.StartLevel(seeker, hider);
         seeker.Kill(hider);
         _w.Seconds(0.2f);
         Assert.Null(GameObject.FindObjectOfType<DiePoser>(true));

@@ -53,13 +53,7 @@ public class LevelPropFileTests
     [MemberData(nameof(AllLevels))]
     public void Every_vent_and_landing_spot_is_reachable_and_every_vent_is_paired(int index)
     {
-        using var g = new TestGame(seed: 300 + index);
-        g.WaitForLevel(1);
-        if (index != 1)
-        {
-            g.Game.LoadLevelScene(index);
-            g.WaitForLevel(index);
-        }
+        using var g = TestGame.AtLevel(index, seed: 300 + index);
         g.Frames(3);
         Assert.Empty(g.World.Exceptions);
         var file = LevelCatalog.Levels[index - 1];

@@ -101,8 +101,7 @@ public class PropTests : IDisposable
         var b = MakePuddle(new Vector3(4, 0, 0));
         var hider = _w.Hider(new Vector3(-4, 0, 0));
         hider.CanMove = false;
-        _w.SetLevel(hider);
-        _w.Steps(2);
+        _w.StartLevel(hider);
         Assert.Same(a, Puddle.effectingCharacters[hider].Puddle);
         hider.Transform.Position = new Vector3(0, 0, 0);
         _w.Steps(200); // 4 s on a's trail
@@ -132,8 +131,7 @@ public class PropTests : IDisposable
         var (a, b) = Pair();
         Assert.Same(a, b.ConnectedHole); // named from one side, linked both ways
         var hider = _w.Hider(new Vector3(-5, 0, 0));
-        _w.SetLevel(hider);
-        _w.Steps(2);
+        _w.StartLevel(hider);
         Assert.Contains(hider, TeleportationHole.TeleportingObjects);
         Assert.False(hider.CharacterController.Enabled);
         _w.Seconds(1.3f);
@@ -194,8 +192,7 @@ public class PropTests : IDisposable
     {
         var (a, b) = Pair();
         var hider = _w.Hider(new Vector3(-5, 0, 0));
-        _w.SetLevel(hider);
-        _w.Steps(2);
+        _w.StartLevel(hider);
         Assert.Contains(hider, TeleportationHole.TeleportingObjects);
         GameObject.Destroy(a.GameObject);
         GameObject.Destroy(b.GameObject);
@@ -208,8 +205,7 @@ public class PropTests : IDisposable
     {
         var (a, _) = Pair();
         var hider = _w.Hider(new Vector3(-5, 0, 0));
-        _w.SetLevel(hider);
-        _w.Steps(2);
+        _w.StartLevel(hider);
         Assert.True(a.IsOpenning());
         _w.Seconds(0.6f);
         Assert.Equal(1f, a.lit.Transform.LocalScale.Y, 2);

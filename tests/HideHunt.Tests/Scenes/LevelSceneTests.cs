@@ -23,13 +23,7 @@ public class LevelSceneTests
     [MemberData(nameof(AllLevels))]
     public void Every_level_loads_and_its_points_stand_on_one_walkable_surface(int index)
     {
-        using var g = new TestGame(seed: 100 + index);
-        g.WaitForLevel(1);
-        if (index != 1)
-        {
-            g.Game.LoadLevelScene(index);
-            g.WaitForLevel(index);
-        }
+        using var g = TestGame.AtLevel(index, seed: 100 + index);
         g.Frames(5);
         Assert.Empty(g.World.Exceptions);
 
@@ -76,8 +70,7 @@ public class LevelSceneTests
 
     private static void CheckLevelOne(bool visuals)
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         var file = LevelCatalog.Levels[0];
         var colliders = PhysicsWorld.Of(g.World).Colliders.OfType<BoxCollider>().ToList();
         int obstacles = colliders.Count(c => c.IsObstacle && !c.IsTrigger);
@@ -122,8 +115,7 @@ public class LevelSceneTests
     [Fact]
     public void The_main_scene_carries_the_overview_camera_and_its_listener()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         var cam = g.Game.MainCamera;
         Assert.NotNull(cam);
         Assert.NotNull(cam.Cam);
@@ -137,15 +129,13 @@ public class LevelSceneTests
     [Fact]
     public void Each_level_brings_its_theme_sky_and_fog()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         var first = RenderWorld.Of(g.World).Lighting;
         Assert.True(HideHunt.Engine.Core.Color.TryParseHex(LevelCatalog.Levels[0].Colors.Sky, out var sky1));
         Assert.Equal(sky1, first.SkyColor);
         Assert.Equal(sky1, first.FogColor);
         Assert.True(first.FogDensity > 0);
-        g.Game.LoadLevelScene(2);
-        g.WaitForLevel(2);
+        g.LoadLevel(2);
         var second = RenderWorld.Of(g.World).Lighting;
         Assert.True(HideHunt.Engine.Core.Color.TryParseHex(LevelCatalog.Levels[1].Colors.Sky, out var sky2));
         Assert.Equal(sky2, second.SkyColor);

@@ -96,68 +96,56 @@ public class ResultScreenTests
     [Fact]
     public void The_revive_window_closes_at_ten_seconds_and_a_late_press_does_nothing()
     {
-        using var g = AdvertGame.Ready();
-        g.Game.PlayerDataManager.SetNoAds();
-        var lose = g.Game.UiController.UiLose;
-        int revived = 0;
-        g.Game.OnRevive += () => revived++;
-        g.Game.UiController.OpenUiLose();
-        g.Seconds(9.9f);
+        using var round = new LostRound(noAds: true);
+        var lose = round.Lose;
+        round.Seconds(9.9f);
         Assert.True(lose.btnSkipLevel.GameObject.ActiveSelf);
-        g.Seconds(0.2f);
+        round.Seconds(0.2f);
         Assert.False(lose.btnSkipLevel.GameObject.ActiveSelf);
         lose.OnClickBtnRevive();
-        g.Seconds(1f);
-        Assert.Equal(0, revived);
+        round.Seconds(1f);
+        Assert.Equal(0, round.Revived);
         Assert.True(lose.IsShow);
     }
 
     [Fact]
     public void Revive_pressed_twice_revives_once_after_its_short_delay()
     {
-        using var g = AdvertGame.Ready();
-        g.Game.PlayerDataManager.SetNoAds();
-        var lose = g.Game.UiController.UiLose;
-        int revived = 0;
-        g.Game.OnRevive += () => revived++;
-        g.Game.UiController.OpenUiLose();
-        g.Seconds(9f);
+        using var round = new LostRound(noAds: true);
+        var lose = round.Lose;
+        round.Seconds(9f);
         lose.btnSkipLevel.Click();
         Assert.False(lose.btnSkipLevel.interactable);
         lose.btnSkipLevel.Click();
         lose.OnClickBtnRevive();
-        g.Seconds(0.1f);
-        Assert.Equal(0, revived);
-        g.Seconds(0.2f);
-        Assert.Equal(1, revived);
+        round.Seconds(0.1f);
+        Assert.Equal(0, round.Revived);
+        round.Seconds(0.2f);
+        Assert.Equal(1, round.Revived);
         Assert.False(lose.IsShow);
     }
 
     [Fact]
     public void A_rewarded_revive_waits_for_the_watched_advert()
     {
-        using var g = AdvertGame.Ready();
-        var lose = g.Game.UiController.UiLose;
-        int revived = 0;
-        g.Game.OnRevive += () => revived++;
-        g.Game.UiController.OpenUiLose();
+        using var round = new LostRound();
+        var lose = round.Lose;
         lose.btnSkipLevel.Click();
         lose.btnSkipLevel.Click();
         Assert.Equal(1, AdManager.Instance.RewardedShown);
-        g.Seconds(10.5f);
-        Assert.Equal(1, revived);
+        round.Seconds(10.5f);
+        Assert.Equal(1, round.Revived);
     }
 
     [Fact]
     public void Retry_reloads_the_level_after_an_interstitial()
     {
-        using var g = AdvertGame.Ready();
-        g.Game.UiController.OpenUiLose();
-        g.Game.UiController.UiLose.btnRetry.Click();
-        Assert.False(g.Game.UiController.UiLose.IsShow);
+        using var round = new LostRound();
+        round.Lose.btnRetry.Click();
+        Assert.False(round.Lose.IsShow);
         Assert.Equal(1, AdManager.Instance.InterstitialsShown);
-        g.Seconds(6f);
-        g.WaitForLevel(1);
+        round.Seconds(6f);
+        round.Game.WaitForLevel(1);
     }
 
     private sealed class RecordingOpener : IUrlOpener

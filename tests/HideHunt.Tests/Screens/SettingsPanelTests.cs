@@ -27,8 +27,7 @@ public sealed class SettingsPanelTests : IDisposable
     private TestGame Start()
     {
         _g?.Dispose();
-        _g = new TestGame(dataDir: _dir.Path);
-        _g.WaitForLevel(1);
+        _g = TestGame.InLobby(dataDir: _dir.Path);
         _keys = new ScriptedInputSource();
         InputSystem.Of(_g.World).Source = _keys;
         return _g;

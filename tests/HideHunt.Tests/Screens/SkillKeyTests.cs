@@ -9,8 +9,7 @@ public class SkillKeyTests
     [Fact]
     public void Space_throws_the_ball_a_seeker_has_and_nothing_without_the_round()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         var keys = new ScriptedInputSource();
         InputSystem.Of(g.World).Source = keys;
         var hud = g.Game.UiController.UiRemainTimeToPlay;

@@ -10,8 +10,7 @@ public class FootstepTests
     [Fact]
     public void Footsteps_stop_the_moment_the_player_may_no_longer_move_and_come_back_after()
     {
-        using var g = new TestGame();
-        g.WaitForLevel(1);
+        using var g = TestGame.InLobby();
         var keys = new ScriptedInputSource();
         var input = InputSystem.Of(g.World);
         input.Source = keys;

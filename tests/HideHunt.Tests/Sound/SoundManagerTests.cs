@@ -14,9 +14,8 @@ public class SoundManagerTests
     public void The_switches_mute_music_and_effects_and_are_remembered_after_a_restart()
     {
         var dir = new TempDir();
-        using (var g = new TestGame(1, dir.Path))
+        using (var g = TestGame.InLobby(1, dir.Path))
         {
-            g.WaitForLevel(1);
             g.Frames(2);
             var audio = GameAudio.Of(g.World);
             Assert.Same(SoundData.Instance.AudioBgLobby, Backend(g).ChannelClip(AudioChannel.Music));
@@ -31,9 +30,8 @@ public class SoundManagerTests
             Assert.True(audio.Music.IsPlaying);
             Assert.Equal("OFF", setting.txtMusic.text);
         }
-        using (var g = new TestGame(1, dir.Path))
+        using (var g = TestGame.InLobby(1, dir.Path))
         {
-            g.WaitForLevel(1);
             g.Frames(2);
             var audio = GameAudio.Of(g.World);
             Assert.True(audio.Music.Mute);

@@ -27,8 +27,7 @@ public class PurchaseShopTests
     [Fact]
     public void Prices_read_question_marks_until_the_store_starts_and_a_buy_press_before_only_logs()
     {
-        using var g = AdvertGame.Start((StoreSettings.KeyInitSeconds, 2f));
-        g.WaitForLevel(1);
+        using var g = AdvertGame.InLobby((StoreSettings.KeyInitSeconds, 2f));
         var logs = new List<string>();
         Log.AddSink(e => { lock (logs) logs.Add(e.Message); });
         g.Game.UiController.OpenShopIap();
@@ -88,9 +87,8 @@ public class PurchaseShopTests
     public void The_lobby_no_ads_button_removes_banner_and_interstitials_for_good_also_after_a_restart()
     {
         using var dir = new TempDir();
-        using (var g = new TestGame(1, dir.Path))
+        using (var g = TestGame.InLobby(1, dir.Path))
         {
-            g.WaitForLevel(1);
             g.Seconds(1.5f);
             var lobby = g.Game.UiController.UiMainLobby;
             Assert.True(lobby.btnNoAds.GameObject.ActiveInHierarchy);
@@ -104,9 +102,8 @@ public class PurchaseShopTests
             g.Frames(2);
             Assert.Equal(shown, AdManager.Instance.InterstitialsShown);
         }
-        using (var g = new TestGame(1, dir.Path))
+        using (var g = TestGame.InLobby(1, dir.Path))
         {
-            g.WaitForLevel(1);
             g.Seconds(1f);
             Assert.False(g.Game.UiController.UiMainLobby.btnNoAds.interactable);
             g.Game.UiController.OpenShopIap();

@@ -29,8 +29,7 @@ public class StoreLedgerTests
 
     private static TestGame Started(string dir)
     {
-        var g = new TestGame(1, dir);
-        g.WaitForLevel(1);
+        var g = TestGame.InLobby(1, dir);
         Assert.True(g.RunUntil(() => g.Game.iap.IsInitialized, 3f), "the store did not start");
         g.Frames(2);
         return g;
@@ -70,9 +69,8 @@ public class StoreLedgerTests
         // A later catalogue sells that product: the waiting purchase is granted then, once.
         var packs = StoreCatalog.Load(StoreCatalog.DefaultPath).ToList();
         packs[(int)IdPack.HEAP].productId = unknown;
-        using (var g = new TestGame(1, dir.Path, _ => StoreCatalog.All = packs))
+        using (var g = TestGame.InLobby(1, dir.Path, _ => StoreCatalog.All = packs))
         {
-            g.WaitForLevel(1);
             Assert.True(g.RunUntil(() => g.Game.iap.IsInitialized, 3f));
             g.Frames(2);
             Assert.Equal(2500, g.Game.Profile.GetGold());
@@ -120,8 +118,7 @@ public class StoreLedgerTests
     [InlineData("Unknown", "the store gave no reason")]
     public void Every_failure_reason_is_logged_grants_nothing_and_lets_the_player_try_again(string reason, string description)
     {
-        using var g = AdvertGame.Start((StoreSettings.KeyPurchaseFail, reason));
-        g.WaitForLevel(1);
+        using var g = AdvertGame.InLobby((StoreSettings.KeyPurchaseFail, reason));
         Assert.True(g.RunUntil(() => g.Game.iap.IsInitialized, 3f));
         var logs = new List<string>();
         Log.AddSink(e => { lock (logs) logs.Add(e.Message); });
@@ -135,8 +132,7 @@ public class StoreLedgerTests
     [Fact]
     public void A_purchase_held_for_approval_is_granted_when_approved()
     {
-        using var g = AdvertGame.Start((StoreSettings.KeyDefer, 1), (StoreSettings.KeyDeferSeconds, 1f));
-        g.WaitForLevel(1);
+        using var g = AdvertGame.InLobby((StoreSettings.KeyDefer, 1), (StoreSettings.KeyDeferSeconds, 1f));
         Assert.True(g.RunUntil(() => g.Game.iap.IsInitialized, 3f));
         Buy(g, IdPack.ONE);
         Assert.Equal(StoreTransactionState.Deferred, Assert.Single(g.Game.iap.Store.Ledger.All()).state);
@@ -154,8 +150,7 @@ public class StoreLedgerTests
     {
         var logs = new List<string>();
         Log.AddSink(e => { lock (logs) logs.Add(e.Message); });
-        using var g = key == StoreSettings.KeyAvailable ? AdvertGame.Start((key, 0)) : AdvertGame.Start((key, value));
-        g.WaitForLevel(1);
+        using var g = key == StoreSettings.KeyAvailable ? AdvertGame.InLobby((key, 0)) : AdvertGame.InLobby((key, value));
         g.Seconds(1f);
         Assert.False(g.Game.iap.IsInitialized);
         lock (logs)
