@@ -29,9 +29,6 @@ public class LevelManagerReadTests
             var until = DateTime.UtcNow.AddSeconds(10);
             while ((!InLobby() || !Analytics.IsInitialized) && DateTime.UtcNow < until) { world.Tick(TestGame.Frame); Thread.Sleep(1); }
             Assert.True(InLobby());
-            // Analytics comes up once its dependency check has answered from a worker (real time, not frames).
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (!Analytics.CanRecord && DateTime.UtcNow < until) { world.Tick(TestGame.Frame); Thread.Sleep(1); }
             Assert.True(Analytics.IsInitialized);
             var gm = GameManager.Instance;
             for (int load = 0; load < 3; load++)
