@@ -34,7 +34,10 @@ public class AudioTests : IDisposable
             float seam = MathF.Abs(clip.Samples[0] - clip.Samples[^1]);
             Assert.True(seam < 0.25f, $"{name} clicks at its loop point ({seam})");
         }
-        else Assert.True(MathF.Abs(clip.Samples[0]) < 0.01f && MathF.Abs(clip.Samples[^1]) < 0.01f, "effects start and end at rest");
+        else
+        {
+            Assert.True(MathF.Abs(clip.Samples[0]) < 0.01f && MathF.Abs(clip.Samples[^1]) < 0.01f, "effects start and end at rest");
+        }
     }
 
     [Fact]
@@ -59,6 +62,26 @@ public class AudioTests : IDisposable
         Assert.Equal(all.Count * 2, backend.OneShotsPlayed);
         Assert.Equal(all.Count * 2, backend.ChannelPlays);
         Assert.Empty(_world.Exceptions);
+    }
+
+    [Fact]
+    public void Clips_made_side_by_side_equal_the_ones_made_one_at_a_time_and_are_kept()
+    {
+        var together = new SynthClips();
+        var half = SynthClips.Names.Where((_, i) => i % 2 == 0).Select(together.Get).ToList();
+        together.MakeAll();
+        var alone = new SynthClips();
+        foreach (var name in SynthClips.Names)
+        {
+            var a = together.Get(name);
+            var b = alone.Get(name);
+            Assert.Equal(b.SampleRate, a.SampleRate);
+            Assert.Equal(b.SeamlessLoop, a.SeamlessLoop);
+            Assert.True(b.Samples.AsSpan().SequenceEqual(a.Samples), $"{name} differs when made side by side");
+        }
+        // Clips asked for before were not made again.
+        int k = 0;
+        foreach (var name in SynthClips.Names.Where((_, i) => i % 2 == 0)) Assert.Same(half[k++], together.Get(name));
     }
 
     [Fact]
