@@ -61,12 +61,15 @@ internal sealed unsafe class TextQueue
     public void Drain()
     {
         fixed (byte* p = _text)
+        {
             for (int i = 0; i < _count; i++)
             {
                 ref var l = ref _lines[i];
                 SdfTextLine.Draw(l.Font, l.Map, p + l.Start, l.Position, l.Size, l.Spacing, l.Color, l.Slot);
                 l.Map = null;
             }
+        }
+
         _count = 0;
         _used = 0;
     }

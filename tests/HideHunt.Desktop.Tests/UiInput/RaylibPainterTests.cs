@@ -222,14 +222,17 @@ public sealed class RaylibPainterTests
                 int x0 = (i % 8) * 40, y0 = (i / 8) * 40;
                 int expected = 100 + i * 3, outline = 0, wrong = 0;
                 for (int y = y0; y < y0 + 40; y++)
-                for (int x = x0; x < x0 + 40; x++)
                 {
-                    var c = Pixel(img, x, y);
-                    // Edges blend into the black (darker red) or the white fill (green rises faster
-                    // than red): a red brighter than this line's by more than its green is another line's outline.
-                    if (c.G <= 2 && Math.Abs(c.R - expected) <= 2) outline++;
-                    else if (c.R - expected > c.G + 2) wrong++;
+                    for (int x = x0; x < x0 + 40; x++)
+                    {
+                        var c = Pixel(img, x, y);
+                        // Edges blend into the black (darker red) or the white fill (green rises faster
+                        // than red): a red brighter than this line's by more than its green is another line's outline.
+                        if (c.G <= 2 && Math.Abs(c.R - expected) <= 2) outline++;
+                        else if (c.R - expected > c.G + 2) wrong++;
+                    }
                 }
+
                 Assert.True(outline > 30, $"line {i}: {outline} outline pixels of red {expected}");
                 Assert.True(wrong == 0, $"line {i}: {wrong} pixels of a brighter red than its own {expected}");
             }
