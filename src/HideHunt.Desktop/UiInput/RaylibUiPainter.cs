@@ -158,6 +158,18 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         GlClock.Leave(g);
     }
 
+    public void FillRoundedRectUnder(in UiRect rect, float radius, in UiRect covered, EngineColor color)
+    {
+        Before(rect);
+        if (color.A <= 0f || rect.IsEmpty) return;
+        float shortSide = MathF.Min(rect.Width, rect.Height);
+        var c = C(color);
+        long g = GlClock.Enter();
+        if (radius <= 0.5f) RoundedRectFill.Around(R(rect), R(covered), c);
+        else RoundedRectFill.Draw(R(rect), Math.Clamp(2f * radius / shortSide, 0f, 1f), Segments(radius), R(covered), c);
+        GlClock.Leave(g);
+    }
+
     public void StrokeRoundedRect(in UiRect rect, float radius, float thickness, EngineColor color)
     {
         Before(rect);

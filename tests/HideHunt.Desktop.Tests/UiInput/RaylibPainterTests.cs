@@ -241,4 +241,60 @@ public sealed class RaylibPainterTests
             p.Dispose();
         });
     }
+
+    private static byte[] Screen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        var px = new byte[img.Width * img.Height];
+        for (int y = 0; y < img.Height; y++)
+        {
+            for (int x = 0; x < img.Width; x++) px[y * img.Width + x] = Raylib.GetImageColor(img, x, y).G;
+        }
+        Raylib.UnloadImage(img);
+        return px;
+    }
+
+    [SkippableTheory]
+    [InlineData(10.3f, 12.7f, 200f, 120f, 24f)]   // twelve segments a corner
+    [InlineData(30f, 20f, 150.5f, 61f, 9f)]       // the fewest
+    [InlineData(5.5f, 40.25f, 300f, 90f, 14f)]    // an odd count
+    [InlineData(40f, 30f, 120f, 100f, 0f)]        // square corners
+    public void A_shadow_under_an_opaque_body_leaves_out_only_the_covered_pixels(float x, float y, float w, float h, float radius)
+    {
+        WithWindow(() =>
+        {
+            var p = new RaylibUiPainter();
+            var rect = new UiRect(x, y, w, h);
+            var hole = new UiRect(x + radius + 3.4f, y + 6.6f, w - 2f * radius - 8f, h - 14f);
+            var green = new Color(0f, 1f, 0f);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            p.FillRoundedRect(rect, radius, green);
+            var whole = Screen();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            p.FillRoundedRectUnder(rect, radius, hole, green);
+            var under = Screen();
+            p.FillRect(hole, green);
+            var covered = Screen();
+            Raylib.EndDrawing();
+            Assert.Equal(whole, covered);
+            int left = 0;
+            for (int i = 0; i < under.Length; i++) if (whole[i] != under[i]) left++;
+            // The pixels left out are those with their centres in the hole, as far as it lies within
+            // the corners' reach (the sides are strips a radius thick, not worth cutting).
+            var gap = hole.Intersect(radius > 0.5f ? rect.Inset(radius) : rect);
+            int expected = 0;
+            for (int py = 0; py < 200; py++)
+            {
+                for (int px = 0; px < 320; px++)
+                {
+                    if (px + 0.5f >= gap.X && px + 0.5f < gap.Right && py + 0.5f >= gap.Y && py + 0.5f < gap.Bottom) expected++;
+                }
+            }
+            Assert.True(expected > 1000, $"the case leaves only {expected} pixels to skip");
+            Assert.Equal(expected, left);
+            p.Dispose();
+        });
+    }
 }
