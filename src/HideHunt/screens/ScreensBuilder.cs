@@ -1,4 +1,3 @@
-using System.Numerics;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.UI;
 using HideHunt.GameFlow;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.UI;
-using HideHunt.GameFlow;
 
 namespace HideHunt.Screens;
 
