@@ -1,11 +1,8 @@
 using HideHunt.Screens;
-using System.Collections;
 using System.Numerics;
 using HideHunt.Characters.AI;
-using HideHunt.Characters.Models;
 using HideHunt.Characters.Presentation;
 using HideHunt.Characters.Skins;
-using HideHunt.Economy;
 using HideHunt.Collectibles;
 using HideHunt.Engine.Animation;
 using HideHunt.Engine.Core;
@@ -23,7 +20,7 @@ namespace HideHunt.Characters;
 /// step, a revival, a stun, the end-of-level reaction). It owns the collector, the movement machine
 /// and, for seekers, the vision cone.
 /// </summary>
-public class Character : Component
+public partial class Character : Component
 {
     /// <summary>An attack keeps the seeker "attacking" this long after its last kill.</summary>
     public const float ATTACK_DURATION = 1.5f;
@@ -284,204 +281,5 @@ public class Character : Component
     public void Move()
     {
         if (IsAlive && canMove && role != Role.NotSet) mover?.Move();
-    }
-
-    /// <summary>This actor catches <paramref name="character"/>, if it is alive, this one may kill and that one may die.</summary>
-    public void Kill(Character character)
-    {
-        if (character == null || !character.IsAlive || !CanKill || !character.CanDie) return;
-        character.IsAlive = false;
-        lastAttackTime = Time.time;
-        skinCharater?.InitSkill();
-        if (aliveAnimator != null) aliveAnimator.SetTrigger(CharacterKeys.Attack);
-        SoundManager.Existing?.PlaySoundBite(Transform.Position, skinCharater != null ? (int)skinCharater.Skill : 0);
-        character.Die(this);
-        if (!IsPlayer) return;
-        if (hand != null) hand.PlayAttack();
-        countKill++;
-        if (countKill >= 2) GameManager.Instance?.ActiveMultiKill(countKill);
-    }
-
-    /// <summary>Starts this actor's death: frozen and trembling now, gone and announced 0.3 s later.</summary>
-    public void Die(Character killer)
-    {
-        if (!CanDie) return;
-        // The name goes with the body: a caught character's name never hangs over its corpse.
-        ActiveName(false);
-        if (characterController != null) characterController.Enabled = false;
-        if (IsPlayer) SoundManager.Existing?.StopFootStep();
-        if (IsPlayer && hand != null) hand.GameObject.SetActive(false);
-        if (hand != null) hand.Deactive();
-        CanMove = false;
-        if (aliveAnimator != null)
-        {
-            aliveAnimator.SetBool(CharacterKeys.Run, false);
-            aliveAnimator.Play(CharacterKeys.Tremble);
-        }
-        StartCoroutine(DeathStep(killer));
-    }
-
-    private IEnumerator DeathStep(Character killer)
-    {
-        yield return DeathWait;
-        if (aliveCharacter != null) aliveCharacter.SetActive(false);
-        SpawnDeathPuff();
-        DiePoser.SpawnDiePoser(killer, this);
-        RaiseDie();
-    }
-
-    // A puff as the body drops into its corpse pose.
-    private void SpawnDeathPuff()
-    {
-        if (smokeMovementFX == null) return;
-        var p = Transform.Position;
-        SimplePool.Spawn(smokeMovementFX, new Vector3(p.X, 0.6f, p.Z), Quaternion.Identity, true);
-    }
-
-    /// <summary>Freezes the actor for 3 s; a second stun schedules a second release and the first one to fire frees it.</summary>
-    public void Stun()
-    {
-        CanMove = false;
-        Invoke(releaseStun ??= () => CanMove = true, STUN_DURATION);
-        if (objEffectStun != null)
-        {
-            objEffectStun.SetActive(false);
-            objEffectStun.SetActive(true);
-        }
-    }
-
-    public void BeginReTransform() => CanMove = false;
-    public void EndReTransform() => CanMove = true;
-
-    public void SetPosition(Vector3 position)
-    {
-        if (navMeshAgent != null) navMeshAgent.Warp(position);
-        Transform.Position = position;
-    }
-
-    /// <summary>Writes the floating name: red over seekers, white over hiders.</summary>
-    public void SetName(string name)
-    {
-        DisplayName = name;
-        if (txtName == null) return;
-        txtName.Text = name;
-        if ((role & Role.Wumpel) != 0) txtName.Color = new Color(1f, 0.25f, 0.22f);
-        else if ((role & Role.Hider) != 0) txtName.Color = Color.White;
-    }
-
-    /// <summary>Shows or hides the name; the player never shows one.</summary>
-    public void ActiveName(bool isActive)
-    {
-        if (isActive && IsPlayer) return;
-        IsNameShown = isActive;
-        if (txtName != null) txtName.GameObject.SetActive(isActive);
-    }
-
-    /// <summary>The bot name given at set-up (null for the player).</summary>
-    public string DisplayName { get; private set; }
-    /// <summary>Whether the name label is meant to show (kept even without a label object).</summary>
-    public bool IsNameShown { get; private set; }
-
-    /// <summary>Raises the shared death event for this character (the death step's last act).</summary>
-    protected void RaiseDie() => OnDie?.Invoke(this);
-
-    /// <summary>
-    /// Dresses the model for its owner: the player sees the world through its own eyes, so its
-    /// body is hidden until the level ends (<see cref="ShowSkin"/>); bots always show theirs.
-    /// </summary>
-    public void SetSkin()
-    {
-        if (skinCharater != null)
-        {
-            skinCharater.Init(IsPlayer);
-            return;
-        }
-        if (aliveCharacter == null) return;
-        if (IsPlayer) aliveCharacter.SetActive(false);
-    }
-
-    /// <summary>Makes the player's own model visible (the end of a level, when the overview camera comes back).</summary>
-    public void ShowSkin()
-    {
-        if (!IsAlive) return;
-        if (skinCharater != null) skinCharater.ShowSkin();
-        else if (aliveCharacter != null) aliveCharacter.SetActive(true);
-    }
-
-    /// <summary>
-    /// Brings the pet in line with the equipped one: a different pet replaces the old, none removes
-    /// it. The player's character calls this when a level starts and after the shop closes.
-    /// </summary>
-    public void InitPet()
-    {
-        var data = GameManager.Instance?.PlayerDataManager;
-        int id = data != null ? data.GetIdEquipSkin(TypeEquipment.PET) : -1;
-        // A pet left in an unloaded level went with it.
-        if (petController != null && petController.IsDestroyed) petController = null;
-        if (petController != null && petController.Id != id)
-        {
-            Destroy(petController.GameObject);
-            petController = null;
-        }
-        if (petController == null && id != -1 && (uint)id < (uint)PetModels.Count)
-        {
-            var template = GameWorld.Current?.Resources.Load(PetModels.ResourcePath(id)) ?? PetModels.Template(id);
-            var go = template.Instantiate();
-            var pet = go.GetComponent<PetController>();
-            if (pet != null)
-            {
-                // Not parented: the pet goes when its owner goes back to the pool (OnDisable).
-                pet.Id = id;
-                petController = pet;
-            }
-            else Destroy(go);
-        }
-        if (petController == null) return;
-        petController.GameObject.SetActive(true);
-        petController.Init(this);
-    }
-
-    /// <summary>Credits gold or keys picked up by the player straight to the profile.</summary>
-    public void InstantUseResource(CollectibleResource resource)
-    {
-        if (resource == null || !IsPlayer) return;
-        var profile = GameManager.Instance?.Profile;
-        if (profile == null) return;
-        int amount = (int)MathF.Round(resource.amount, MidpointRounding.ToEven);
-        if (resource.collectibleType == CollectibleType.Key)
-        {
-            profile.AddKey(amount, "Collectible");
-            HideHunt.Services.Analytics.LogCollectKey(GameManager.Instance.CurrentLevel);
-        }
-        else if (resource.collectibleType == CollectibleType.Gold) profile.AddGold(amount, "Collectible");
-    }
-
-    /// <summary>The end-of-level reaction: the winning side cheers, the other trembles; hiders change face.</summary>
-    public void OnLevelEnd(LevelResult levelResult)
-    {
-        if (!IsAlive) return;
-        if (aliveAnimator != null) aliveAnimator.SetBool(CharacterKeys.Run, false);
-        fieldOfView?.DeleteFieldOfView();
-        if (levelResult != LevelResult.NotDecided && aliveAnimator != null)
-        {
-            bool mySide = IsOnPlayersSide();
-            bool cheer = levelResult == LevelResult.Win ? mySide : !mySide;
-            aliveAnimator.SetTrigger(cheer ? CharacterKeys.Victory : CharacterKeys.Tremble);
-        }
-        if ((role & Role.Hider) != 0) SetFace(true);
-    }
-
-    private bool IsOnPlayersSide()
-    {
-        if (IsPlayer) return true;
-        var player = GameManager.Instance?.MyCharacter;
-        return player != null && role == (player.role & ~Role.Manual);
-    }
-
-    private void SetFace(bool endOfLevel)
-    {
-        if (objFace == null || objFace.Length < 2) return;
-        if (objFace[0] != null) objFace[0].SetActive(!endOfLevel);
-        if (objFace[1] != null) objFace[1].SetActive(endOfLevel);
     }
 }
