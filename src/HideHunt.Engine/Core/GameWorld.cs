@@ -84,8 +84,10 @@ public sealed partial class GameWorld : IDisposable
         {
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             foreach (var c in go.Components.ToArray())
+            {
                 if (c.EnabledCalled)
                     try { c.OnApplicationFocus(hasFocus); } catch (Exception e) { ReportException(e, "OnApplicationFocus"); }
+            }
         }
     }
 
@@ -96,8 +98,10 @@ public sealed partial class GameWorld : IDisposable
         {
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             foreach (var c in go.Components.ToArray())
+            {
                 if (c.EnabledCalled)
                     try { c.OnApplicationPause(paused); } catch (Exception e) { ReportException(e, "OnApplicationPause"); }
+            }
         }
     }
 

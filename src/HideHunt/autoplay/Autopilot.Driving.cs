@@ -69,7 +69,10 @@ public sealed partial class Autopilot
                     SetGoal(FleePoint(lm, pos, me), now, force: true);
             }
             else if (!_hasGoal || ReachedGoal(pos))
+            {
                 SetGoal(_hidingSpotChosen ? WanderPoint(lm, pos, me) : FleePoint(lm, pos, me), now, force: true);
+            }
+
             _hidingSpotChosen = true;
         }
         if (!_hasGoal) { StopDriving(); return; }

@@ -58,10 +58,20 @@ public sealed partial class Autopilot
                 case GameState.CHOOSE_ROLE:
                     // A paid side that got "No Video!" stays refused: close the notice and take the free side,
                     // as a person would, instead of asking for the video again and again.
-                    if (HideHunt.Screens.PopupDialogCanvas.Instance is { isShow: true }) _videoRefused = true;
-                    else if (_videoRefused) target = FindButton(PilotButtons.NoThanksRole);
-                    else target = FindButton(World.Random.Value < 0.5f ? PilotButtons.PlayAsSeeker : PilotButtons.PlayAsHider)
+                    if (HideHunt.Screens.PopupDialogCanvas.Instance is { isShow: true })
+                    {
+                        _videoRefused = true;
+                    }
+                    else if (_videoRefused)
+                    {
+                        target = FindButton(PilotButtons.NoThanksRole);
+                    }
+                    else
+                    {
+                        target = FindButton(World.Random.Value < 0.5f ? PilotButtons.PlayAsSeeker : PilotButtons.PlayAsHider)
                                   ?? FindButton(PilotButtons.NoThanksRole);
+                    }
+
                     break;
                 case GameState.END_GAME:
                     var lm = gm.LoadedLevelManager;
@@ -79,8 +89,11 @@ public sealed partial class Autopilot
             }
         }
         if (target == null)
+        {
             foreach (var name in PilotButtons.Dismiss)
                 if ((target = FindButton(name)) != null) break;
+        }
+
         if (target == null) return;
         Press(target);
     }

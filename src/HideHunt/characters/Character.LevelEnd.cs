@@ -28,7 +28,10 @@ public partial class Character
             profile.AddKey(amount, "Collectible");
             HideHunt.Services.Analytics.LogCollectKey(GameManager.Instance.CurrentLevel);
         }
-        else if (resource.collectibleType == CollectibleType.Gold) profile.AddGold(amount, "Collectible");
+        else if (resource.collectibleType == CollectibleType.Gold)
+        {
+            profile.AddGold(amount, "Collectible");
+        }
     }
 
     /// <summary>The end-of-level reaction: the winning side cheers, the other trembles; hiders change face.</summary>

@@ -92,7 +92,10 @@ public partial class Character
                 pet.Id = id;
                 petController = pet;
             }
-            else Destroy(go);
+            else
+            {
+                Destroy(go);
+            }
         }
         if (petController == null) return;
         petController.GameObject.SetActive(true);

@@ -102,7 +102,10 @@ public partial class Character : Component
             }
             // The footsteps are the player's own: frozen (a stun, a vent ride, death) they stop at
             // once; the walk starts them again on its next step with the stick held.
-            else if (IsPlayer) SoundManager.Existing?.StopFootStep();
+            else if (IsPlayer)
+            {
+                SoundManager.Existing?.StopFootStep();
+            }
         }
     }
 
@@ -234,7 +237,11 @@ public partial class Character : Component
             gm.CharacterCamera = myCam;
             gm.MyCharacter = this;
         }
-        else if (role == Role.Hider) SetFace(false);
+        else if (role == Role.Hider)
+        {
+            SetFace(false);
+        }
+
         if (LookController != null)
         {
             LookController.Enabled = player;

@@ -21,7 +21,7 @@ public partial class LuckyWheel
         var data = Data;
         data.SetFreeSpin(0);
         data.SetTimeLoginSpinFreeWheel(Now);
-        DateText.TryParse(data.GetTimeLoginSpinFreeWheel(), out freeSpinStamp);
+        if (!DateText.TryParse(data.GetTimeLoginSpinFreeWheel(), out freeSpinStamp)) freeSpinStamp = Now;
         StartRotateWheel(true);
         totalTimeReset = FREE_SPIN_SECONDS;
         isCoutdown = true;
@@ -81,7 +81,10 @@ public partial class LuckyWheel
         var r = data.DataLuckyWheel.ListDataRewrds[slotWheel];
         wheel.Angle = angleTarget.Z;
         int gold = 0;
-        if (r.Type == TypeGift.GOLD) gold = r.Amount;
+        if (r.Type == TypeGift.GOLD)
+        {
+            gold = r.Amount;
+        }
         else if (r.Equipment is TypeEquipment kind && !data.GetUnlockSkin(kind, r.IdType))
         {
             gm.UiController?.OpenPopupReward(new RewardEndGame(kind, r.IdType, 0, 0), TypeDialogReward.LUCKY_WHEEL);
@@ -89,7 +92,11 @@ public partial class LuckyWheel
             data.Ledger.ItemsWon++;
         }
         // Owned items, and any kind the wheel does not give, pay their replacement gold.
-        else gold = r.NumberCoinReplace;
+        else
+        {
+            gold = r.NumberCoinReplace;
+        }
+
         if (gold > 0)
         {
             gm.Profile.AddGold(gold, TAG);

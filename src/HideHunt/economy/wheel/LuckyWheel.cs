@@ -72,12 +72,12 @@ public partial class LuckyWheel : UICanvas
         btnBack?.onClick.AddListener(OnBackPressed);
     }
 
-    public override void Show(bool _isShown, bool isHideMain)
+    public override void Show(bool isShown, bool isHideMain)
     {
-        bool opening = _isShown && !isShow;
-        bool closing = !_isShown && isShow;
-        base.Show(_isShown, isHideMain);
-        if (_isShown) Init();
+        bool opening = isShown && !isShow;
+        bool closing = !isShown && isShow;
+        base.Show(isShown, isHideMain);
+        if (isShown) Init();
         if (opening && card != null) ScreenKit.PopIn(card, 0.35f);
         // The lobby's buttons stay hidden while the wheel is up, and come back after it; opened from
         // the shop, the wheel leaves the lobby as the shop had it.
