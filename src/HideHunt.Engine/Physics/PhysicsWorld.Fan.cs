@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private int _fanCount;
     private Vector3 _fanOrigin;
     private float _fanReach = float.NaN;
+    private Collider _fanIgnore;
     private long _fanAtVersion = -1;
     /// <summary>Counts every change of what the grid holds or where: a collider filed, moved, resized or taken out.</summary>
     private long _boundsVersion;
@@ -36,7 +37,8 @@ public sealed partial class PhysicsWorld
         if (!(len > 1e-12f) || !(maxDistance > 0f)) return false;
         var d = direction / len;
         PrepareQuery();
-        if (_fanAtVersion != _boundsVersion || origin != _fanOrigin || maxDistance != _fanReach) GatherFan(origin, maxDistance);
+        if (_fanAtVersion != _boundsVersion || origin != _fanOrigin || maxDistance != _fanReach || !ReferenceEquals(ignore, _fanIgnore))
+            GatherFan(origin, maxDistance, ignore);
         var ray = new RayQuery(this, origin, d, maxDistance, layerMask, HitsTriggers(triggers), ignore, null);
         TestFan(ref ray);
         if (ray.Best == null) return false;
@@ -44,13 +46,16 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private void GatherFan(Vector3 origin, float reach)
+    private void GatherFan(Vector3 origin, float reach, Collider ignore)
     {
         _fanOrigin = origin;
         _fanReach = reach;
+        _fanIgnore = ignore;
         _fanAtVersion = _boundsVersion;
         _fanCount = 0;
         int stamp = NextStamp();
+        // The caster's own capsule holds the origin, so every ray's bounds test would let it through.
+        if (ignore != null && ignore.Owner == this) _hot[ignore.Slot].Stamp = stamp;
         var ov = Grid.Overflow;
         for (int i = 0; i < ov.Count; i++) AddFanSlot(ov[i].Slot, stamp);
         // Every ray within reach stays inside this square on the ground, so every collider it can meet
