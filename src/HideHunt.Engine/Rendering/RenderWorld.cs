@@ -178,9 +178,16 @@ public sealed class RenderWorld : IEngineSystem
             float depth = Vector3.Dot(centre - f.CameraPosition, f.CameraForward);
             var drawn = mesh.Lod == null ? mesh : mesh.ForScreenRadius(ScreenRadius(radius, depth, f.PixelsPerUnit));
             var item = new DrawItem { Mesh = drawn, Material = mat, World = m, Depth = depth, Alpha = 1f };
-            if (mat.IsBlended) RenderFrame.Push(ref f.Translucent, ref f.TranslucentCount, item);
+            if (mat.IsBlended)
+            {
+                RenderFrame.Push(ref f.Translucent, ref f.TranslucentCount, item);
+            }
             else if (DynamicBatching && DynamicBatcher.Qualifies(drawn, mat)) { _batcher.Add(drawn, mat, m); f.Batched++; }
-            else RenderFrame.Push(ref f.Opaque, ref f.OpaqueCount, item);
+            else
+            {
+                RenderFrame.Push(ref f.Opaque, ref f.OpaqueCount, item);
+            }
+
             if (r.CastBlobShadow)
             {
                 float size = 2f * MathF.Sqrt(Sq((mesh.BoundsMax.X - mesh.BoundsMin.X) * 0.5f) + Sq((mesh.BoundsMax.Z - mesh.BoundsMin.Z) * 0.5f)) * MaxScale(m) * 0.9f;
