@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace HideHunt.Desktop;
 
-/// <summary>The real window's settings: borderless fullscreen, windowed size, vsync, and the GL renderer it got.</summary>
+/// <summary>The real window's settings: borderless fullscreen, windowed size, vsync, lighting quality, and the GL renderer it got.</summary>
 internal sealed class RaylibWindowControl : IWindowControl
 {
     private int _width, _height;
@@ -25,6 +25,10 @@ internal sealed class RaylibWindowControl : IWindowControl
     public bool VSync { get; private set; }
     public string Renderer { get; }
     public bool AntialiasingActive { get; }
+    public RenderQuality Quality { get; private set; }
+    public bool FastLighting => Quality == RenderQuality.Fast || (Quality == RenderQuality.Auto && IsSoftwareRenderer(Renderer));
+
+    public void SetQuality(RenderQuality quality) => Quality = quality;
 
     public void SetFullscreen(bool fullscreen)
     {
