@@ -121,6 +121,67 @@ public sealed class LitShaderWindowTests
         }
     }
 
+    // A ball wearing a half-red, half-blue tile between two green ones on the same sheet, drawn in
+    // the sheet's batch: the ball must show its own two colours and none of its neighbours' green.
+    [SkippableFact]
+    public void A_part_wearing_a_sheet_tile_draws_its_own_pattern_from_the_shared_batch()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        OpenWindow();
+        try
+        {
+            Skip.IfNot(Raylib.IsWindowReady(), "no window could be opened on the test display");
+            using var world = new GameWorld(1);
+            var cam = new GameObject("Camera");
+            cam.Transform.Position = new Vector3(0f, 0f, -2.2f);
+            cam.AddComponent<Camera>().Background = Color.Black;
+            var sheet = new TextureSheet(8, 3);
+            Texture2D Paint(Func<int, (byte, byte, byte)> at)
+            {
+                var t = new Texture2D(8, 8);
+                for (int y = 0; y < 8; y++) for (int x = 0; x < 8; x++) { var (r, g, b) = at(x); t.SetPixel(x, y, r, g, b); }
+                sheet.Add(t);
+                return t;
+            }
+            Paint(_ => (0, 255, 0));
+            var halves = Paint(x => x < 4 ? ((byte)255, (byte)0, (byte)0) : ((byte)0, (byte)0, (byte)255));
+            Paint(_ => (0, 255, 0));
+            var ball = new GameObject("Ball");
+            ball.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f); // the seam between the halves faces the camera
+            MeshRenderer.Add(ball, MeshFactory.Sphere(0.5f, 12, 16), new Material(Color.White) { Texture = halves });
+            world.Tick(1f / 60f);
+
+            var renderer = new RaylibRenderer();
+            Raylib.BeginDrawing();
+            var frame = RenderWorld.Of(world).Collect(W, H);
+            Assert.Equal(1, frame.Batched);
+            renderer.Render(frame);
+            Rlgl.DrawRenderBatchActive();
+            var shot = Raylib.LoadImageFromScreen();
+            int red = 0, blue = 0, green = 0;
+            for (int y = H / 2 - 40; y <= H / 2 + 40; y += 4)
+            {
+                for (int x = W / 2 - 40; x <= W / 2 + 40; x += 4)
+                {
+                    var c = Raylib.GetImageColor(shot, x, y);
+                    if (c.R > c.G + 60 && c.R > c.B + 60) red++;
+                    if (c.B > c.G + 60 && c.B > c.R + 60) blue++;
+                    if (c.G > c.R + 60 && c.G > c.B + 60) green++;
+                }
+            }
+            Raylib.UnloadImage(shot);
+            Raylib.EndDrawing();
+            renderer.Dispose();
+
+            Assert.True(red > 20 && blue > 20, $"the ball showed {red} red and {blue} blue samples");
+            Assert.Equal(0, green);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     private static (int R, int G, int B)[] Shoot(GameWorld world, RaylibRenderer renderer)
     {
         Raylib.BeginDrawing();
