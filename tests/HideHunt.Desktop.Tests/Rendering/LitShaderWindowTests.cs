@@ -22,6 +22,22 @@ public sealed class LitShaderWindowTests
     [System.Runtime.InteropServices.DllImport("libc")]
     private static extern int setenv(string name, string value, int overwrite);
 
+    // Runs the body on a hidden window of its own, closed afterwards whatever happens.
+    private void InWindow(Action body)
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        OpenWindow();
+        try
+        {
+            Skip.IfNot(Raylib.IsWindowReady(), "no window could be opened on the test display");
+            body();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     private void OpenWindow()
     {
         // The window library reads the native environment, which Environment.SetEnvironmentVariable does not change.
@@ -37,11 +53,8 @@ public sealed class LitShaderWindowTests
     [InlineData(true)]
     public void Plain_and_textured_materials_each_draw_their_own_colour(bool perVertex)
     {
-        Skip.If(_display.SkipReason != null, _display.SkipReason);
-        OpenWindow();
-        try
+        InWindow(() =>
         {
-            Skip.IfNot(Raylib.IsWindowReady(), "no window could be opened on the test display");
             using var world = new GameWorld(1);
             var cam = new GameObject("Camera");
             cam.Transform.Position = new Vector3(0f, 0f, -4f);
@@ -67,11 +80,7 @@ public sealed class LitShaderWindowTests
             Assert.Equal(2, renderer.DrawCallsLastFrame);
             Assert.True(left.R > 200 && left.G < 50 && left.B < 50, $"plain red box drew {left.R},{left.G},{left.B}");
             Assert.True(right.B > 200 && right.R < 50 && right.G < 70, $"blue-textured white box drew {right.R},{right.G},{right.B}");
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     // A wide floor of two triangles, seen from above at a slant with fog, and a lit ball on it: lit per
@@ -79,11 +88,8 @@ public sealed class LitShaderWindowTests
     [SkippableFact]
     public void Lighting_per_vertex_keeps_the_floor_and_a_ball_as_lit_per_pixel()
     {
-        Skip.If(_display.SkipReason != null, _display.SkipReason);
-        OpenWindow();
-        try
+        InWindow(() =>
         {
-            Skip.IfNot(Raylib.IsWindowReady(), "no window could be opened on the test display");
             using var world = new GameWorld(1);
             var light = new GameObject("Light").AddComponent<LightSettings>();
             light.FogDensity = 0.03f;
@@ -114,11 +120,7 @@ public sealed class LitShaderWindowTests
                 int d = Math.Max(Math.Abs(full[i].R - fast[i].R), Math.Max(Math.Abs(full[i].G - fast[i].G), Math.Abs(full[i].B - fast[i].B)));
                 Assert.True(d <= 14, $"{where[i]}: per pixel {full[i]}, per vertex {fast[i]}");
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     // A ball wearing a half-red, half-blue tile between two green ones on the same sheet, drawn in
@@ -126,11 +128,8 @@ public sealed class LitShaderWindowTests
     [SkippableFact]
     public void A_part_wearing_a_sheet_tile_draws_its_own_pattern_from_the_shared_batch()
     {
-        Skip.If(_display.SkipReason != null, _display.SkipReason);
-        OpenWindow();
-        try
+        InWindow(() =>
         {
-            Skip.IfNot(Raylib.IsWindowReady(), "no window could be opened on the test display");
             using var world = new GameWorld(1);
             var cam = new GameObject("Camera");
             cam.Transform.Position = new Vector3(0f, 0f, -2.2f);
@@ -175,11 +174,7 @@ public sealed class LitShaderWindowTests
 
             Assert.True(red > 20 && blue > 20, $"the ball showed {red} red and {blue} blue samples");
             Assert.Equal(0, green);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     private static (int R, int G, int B)[] Shoot(GameWorld world, RaylibRenderer renderer)
