@@ -17,7 +17,10 @@ internal sealed class RaylibWindowControl : IWindowControl
         _width = Raylib.GetScreenWidth();
         _height = Raylib.GetScreenHeight();
         Renderer = ReadRenderer();
+        _software = IsSoftwareRenderer(Renderer);
     }
+
+    private readonly bool _software;
 
     public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     public int Width => Fullscreen ? _width : Raylib.GetScreenWidth();
@@ -26,7 +29,7 @@ internal sealed class RaylibWindowControl : IWindowControl
     public string Renderer { get; }
     public bool AntialiasingActive { get; }
     public RenderQuality Quality { get; private set; }
-    public bool FastLighting => Quality == RenderQuality.Fast || (Quality == RenderQuality.Auto && IsSoftwareRenderer(Renderer));
+    public bool FastLighting => Quality == RenderQuality.Fast || (Quality == RenderQuality.Auto && _software);
 
     public void SetQuality(RenderQuality quality) => Quality = quality;
 
