@@ -18,7 +18,7 @@ public static class Physics
     public static Vector3 Gravity { get => W.Gravity; set => W.Gravity = value; }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider ignore = null) =>
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null) =>
         W.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, ignore);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,

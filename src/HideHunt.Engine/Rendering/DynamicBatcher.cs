@@ -18,7 +18,7 @@ internal sealed class DynamicBatcher
     public const int BatchVertices = 8192, BatchIndices = 16384;
     private readonly List<Mesh> _meshes = new();
     private int _used;
-    private Mesh _current;
+    private Mesh? _current;
 
     public readonly Material Material = new("dynamic batch") { VertexColors = true };
 
@@ -30,8 +30,8 @@ internal sealed class DynamicBatcher
 
     public void Add(Mesh src, Material mat, in Matrix4x4 world)
     {
-        if (_current == null || _current.VertexCount + src.VertexCount > BatchVertices || _current.IndexCount + src.IndexCount > BatchIndices) Next();
         var dst = _current;
+        if (dst == null || dst.VertexCount + src.VertexCount > BatchVertices || dst.IndexCount + src.IndexCount > BatchIndices) dst = Next();
         int vb = dst.VertexCount, ib = dst.IndexCount;
         dst.SetCounts(vb + src.VertexCount, ib + src.IndexCount);
         Matrix4x4.Invert(world, out var inv);
@@ -70,11 +70,13 @@ internal sealed class DynamicBatcher
         }
     }
 
-    private void Next()
+    private Mesh Next()
     {
         if (_used == _meshes.Count) _meshes.Add(new Mesh("dynamic batch", BatchVertices, BatchIndices) { Dynamic = true });
-        _current = _meshes[_used++];
-        _current.SetCounts(0, 0);
+        var next = _meshes[_used++];
+        next.SetCounts(0, 0);
+        _current = next;
+        return next;
     }
 
     private static Color32 Multiply(Color32 a, Color32 b) =>

@@ -4,7 +4,7 @@ namespace HideHunt.Engine.Storage;
 
 public sealed partial class SqliteSettingsStore
 {
-    private SqliteTransaction _batch;
+    private SqliteTransaction? _batch;
     // Keys a running batch changed, with what they held before (absent: the key did not exist).
     private readonly Dictionary<string, SettingValue?> _undo = new(StringComparer.Ordinal);
 
@@ -21,9 +21,9 @@ public sealed partial class SqliteSettingsStore
         }
     }
 
-    public List<object[]> Query(string sql, params (string Name, object Value)[] args)
+    public List<object?[]> Query(string sql, params (string Name, object? Value)[] args)
     {
-        var rows = new List<object[]>();
+        var rows = new List<object?[]>();
         lock (_gate)
         {
             ThrowIfDisposed();
@@ -32,7 +32,7 @@ public sealed partial class SqliteSettingsStore
             using var r = cmd.ExecuteReader();
             while (r.Read())
             {
-                var row = new object[r.FieldCount];
+                var row = new object?[r.FieldCount];
                 for (int i = 0; i < row.Length; i++) row[i] = r.IsDBNull(i) ? null : r.GetValue(i);
                 rows.Add(row);
             }
@@ -83,7 +83,7 @@ public sealed partial class SqliteSettingsStore
         _undo[key] = _table.TryGet(key, out var old) ? old : null;
     }
 
-    private SqliteCommand Command(string sql, (string Name, object Value)[] args)
+    private SqliteCommand Command(string sql, (string Name, object? Value)[] args)
     {
         var cmd = _db.CreateCommand();
         cmd.CommandText = sql;
@@ -95,7 +95,7 @@ public sealed partial class SqliteSettingsStore
 
     private sealed class Batch(SqliteSettingsStore store) : IRecordBatch
     {
-        public int Execute(string sql, params (string Name, object Value)[] args)
+        public int Execute(string sql, params (string Name, object? Value)[] args)
         {
             if (store._db == null) return 0;
             using var cmd = store.Command(sql, args);
