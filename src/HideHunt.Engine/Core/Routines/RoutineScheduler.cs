@@ -177,7 +177,10 @@ public sealed class RoutineScheduler
                 r.Condition = null; r.Child = null;
                 Advance(r);
             }
-            else _frameNext.Add(r);
+            else
+            {
+                _frameNext.Add(r);
+            }
         }
         _frame.Clear();
     }
@@ -256,7 +259,7 @@ public sealed class RoutineScheduler
             if (c.Cancelled) continue;
             if (c.Host.IsDestroyed) { c.Cancelled = true; _callsDirty = true; continue; }
             if (now < c.DueAt) continue;
-            if (c.Repeat > 0f) c.DueAt += c.Repeat; else { c.Cancelled = true; _callsDirty = true; }
+            if (c.Repeat > 0f) { c.DueAt += c.Repeat; } else { c.Cancelled = true; _callsDirty = true; }
             try { c.Action(); }
             catch (Exception e) { _world.ReportException(e, $"delayed call on '{c.Host.Name}'"); }
         }
