@@ -18,7 +18,7 @@ public sealed class GameObject : EngineObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Creates an object in the world's current creation scene (the scene being built, else the active scene).</summary>
-    public GameObject(string name = "GameObject") : this(GameWorld.Current ?? throw new InvalidOperationException("No game world exists."), name) { }
+    public GameObject(string name = "GameObject") : this(GameWorld.CurrentOrThrow, name) { }
 
     public GameObject(GameWorld world, string name)
     {

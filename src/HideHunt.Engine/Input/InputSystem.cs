@@ -69,7 +69,7 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
         return sys;
     }
 
-    public static InputSystem Current => Of(GameWorld.Current ?? throw new InvalidOperationException("No game world exists."));
+    public static InputSystem Current => Of(GameWorld.CurrentOrThrow);
 
     public IInputSource Source { get; set; }
     /// <summary>The player's keys for moving, the skill, the screens' main button, pause and the window keys.</summary>

@@ -48,7 +48,7 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
         return sys;
     }
 
-    public static ReactiveSystem Current => Of(GameWorld.Current ?? throw new InvalidOperationException("No game world exists."));
+    public static ReactiveSystem Current => Of(GameWorld.CurrentOrThrow);
 
     internal bool OnMainThread => Environment.CurrentManagedThreadId == _mainThread;
 

@@ -27,7 +27,7 @@ public static class StaticBatcher
         var renderers = new List<MeshRenderer>();
         var roots = new List<GameObject>(scene.RootObjects);
         foreach (var r in roots) r.GetComponentsInChildren(renderers);
-        var holder = new GameObject(roots.Count > 0 ? roots[0].World : GameWorld.Current, "Static Batches");
+        var holder = new GameObject(roots.Count > 0 ? roots[0].World : GameWorld.CurrentOrThrow, "Static Batches");
         // Parented under one of the scene's roots so the batches belong to that scene and unload with it.
         if (roots.Count > 0) holder.Transform.SetParent(roots[0].Transform, false);
         return MergeInto(holder, renderers);

@@ -53,7 +53,7 @@ public sealed class TweenSystem : IEngineSystem, IDisposable
     }
 
     /// <summary>The current world's tween system.</summary>
-    public static TweenSystem Current => Of(GameWorld.Current);
+    public static TweenSystem Current => Of(GameWorld.CurrentOrThrow);
 
     internal TweenCore Rent(TweenKind kind)
     {
