@@ -28,7 +28,7 @@ public sealed partial class SqliteSettingsStore
         {
             ThrowIfDisposed();
             if (_db == null) return rows;
-            using var cmd = Command(sql, args);
+            using var cmd = Command(_db, sql, args);
             using var r = cmd.ExecuteReader();
             while (r.Read())
             {
@@ -83,9 +83,9 @@ public sealed partial class SqliteSettingsStore
         _undo[key] = _table.TryGet(key, out var old) ? old : null;
     }
 
-    private SqliteCommand Command(string sql, (string Name, object? Value)[] args)
+    private SqliteCommand Command(SqliteConnection db, string sql, (string Name, object? Value)[] args)
     {
-        var cmd = _db.CreateCommand();
+        var cmd = db.CreateCommand();
         cmd.CommandText = sql;
         cmd.Transaction = _batch;
         if (args != null)
@@ -97,8 +97,8 @@ public sealed partial class SqliteSettingsStore
     {
         public int Execute(string sql, params (string Name, object? Value)[] args)
         {
-            if (store._db == null) return 0;
-            using var cmd = store.Command(sql, args);
+            if (store._db is not { } db) return 0;
+            using var cmd = store.Command(db, sql, args);
             return cmd.ExecuteNonQuery();
         }
     }
