@@ -39,8 +39,7 @@ public sealed class X11WindowWatch : IDisposable
 
     public bool Destroyed { get; private set; }
 
-    /// <summary>Null without an X display to watch.</summary>
-    public static X11WindowWatch? Create()
+    public static X11WindowWatch Create()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
