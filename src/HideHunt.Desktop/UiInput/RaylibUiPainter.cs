@@ -29,8 +29,8 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     private bool _fontsLoaded;
     private bool _ownFonts;
     // Distance-field fonts and their shader: fill, outline and shadow in one pass.
-    private SdfTextShader _sdf;
-    private int[] _regularMap, _boldMap;
+    private SdfTextShader? _sdf;
+    private int[] _regularMap = [], _boldMap = [];
     private readonly TextQueue _queue = new();
 
     public string FontDirectory { get; init; } = FontDir;
@@ -111,7 +111,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     /// <summary>The waiting text under its shader: two batch flushes for all of it.</summary>
     private void DrawQueuedText()
     {
-        if (_queue.Count == 0) return;
+        if (_queue.Count == 0 || _sdf == null) return;
         long g = GlClock.Enter();
         _sdf.Begin();
         _queue.Drain();

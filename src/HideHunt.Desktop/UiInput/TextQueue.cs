@@ -66,7 +66,6 @@ internal sealed unsafe class TextQueue
             {
                 ref var l = ref _lines[i];
                 SdfTextLine.Draw(l.Font, l.Map, p + l.Start, l.Position, l.Size, l.Spacing, l.Color, l.Slot);
-                l.Map = null;
             }
         }
 
