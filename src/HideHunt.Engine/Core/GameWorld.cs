@@ -27,7 +27,13 @@ public sealed class GameWorld : IDisposable
     private double _accumulator;
     private long _seq;
 
-    public static GameWorld Current { get; private set; }
+    // The world of the running game, as the static facades (time, random, physics, find) see it. It
+    // follows the logical flow of control rather than being one process-wide slot, so work started from
+    // the game's thread (tasks, timers) sees its world and several worlds side by side (tests, tools)
+    // each see their own.
+    private static readonly AsyncLocal<GameWorld> CurrentInFlow = new();
+
+    public static GameWorld Current { get => CurrentInFlow.Value; private set => CurrentInFlow.Value = value; }
 
     public GameWorld(int seed = 0)
     {
@@ -56,6 +62,11 @@ public sealed class GameWorld : IDisposable
     /// <summary>Text of every exception the loop caught (component callbacks, routines, delayed calls).</summary>
     public IReadOnlyList<string> Exceptions => _exceptions;
     public event Action<Exception, string> ExceptionRaised;
+
+    /// <summary>Bumped on every change of any transform in this world: a query that ran at the same value
+    /// can trust every cached pose it took then (the physics skips its moving-collider sync between rays).
+    /// Kept per world so that another world's moves neither cost this one syncs nor race its count.</summary>
+    public int TransformVersion { get; internal set; }
 
     public int ObjectCount { get { SweepDestroyedObjects(); return _objects.Count; } }
 

@@ -7,8 +7,7 @@ namespace HideHunt.Desktop.Tests.Screens;
 /// The real game in a window, walked with real keys through xdotool: holding D steps the player to
 /// the right and never turns the view. The run report says where the player ended and looked.
 /// </summary>
-[Collection("display")]
-public sealed class WalkWindowTests
+public sealed class WalkWindowTests : IClassFixture<DisplayFixture>
 {
     private readonly DisplayFixture _display;
     public WalkWindowTests(DisplayFixture display) => _display = display;

@@ -8,8 +8,7 @@ using HideHunt.Screens.Rewards;
 namespace HideHunt.Desktop.Tests.Screens;
 
 /// <summary>The lucky wheel in the real window: a click on FREE SPIN turns it, and what it pays is the piece drawn under the pointer.</summary>
-[Collection("display")]
-public sealed class WheelWindowTests
+public sealed class WheelWindowTests : IClassFixture<DisplayFixture>
 {
     private readonly DisplayFixture _display;
     public WheelWindowTests(DisplayFixture display) => _display = display;

@@ -11,6 +11,7 @@ using PelmoTeam.Sdk.Utils;
 
 namespace HideHunt.Tests.GameFlow;
 
+[Collection(ProcessWide.Name)]
 public class GameManagerTests
 {
     [Fact]
