@@ -573,8 +573,10 @@ public sealed class GameWorld : IDisposable
         {
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             foreach (var c in go.Components.ToArray())
+            {
                 if (c.EnabledCalled)
                     try { c.OnApplicationFocus(hasFocus); } catch (Exception e) { ReportException(e, "OnApplicationFocus"); }
+            }
         }
     }
 
@@ -585,8 +587,10 @@ public sealed class GameWorld : IDisposable
         {
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             foreach (var c in go.Components.ToArray())
+            {
                 if (c.EnabledCalled)
                     try { c.OnApplicationPause(paused); } catch (Exception e) { ReportException(e, "OnApplicationPause"); }
+            }
         }
     }
 

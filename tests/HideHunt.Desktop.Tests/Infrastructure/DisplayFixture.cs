@@ -44,7 +44,9 @@ public sealed class DisplayFixture : IDisposable
     {
         var psi = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp -noreset")
         {
-            RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
         };
         var p = Process.Start(psi);
         p.ErrorDataReceived += (_, _) => { };
