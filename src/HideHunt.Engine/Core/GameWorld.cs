@@ -68,6 +68,25 @@ public sealed class GameWorld : IDisposable
     /// Kept per world so that another world's moves neither cost this one syncs nor race its count.</summary>
     public int TransformVersion { get; internal set; }
 
+    // Values kept once per world by type (see PerWorld<T>).
+    private readonly Dictionary<Type, object> _slots = new();
+
+    internal TSlot FindSlot<TSlot>(Type key) where TSlot : class
+    {
+        lock (_slots) return _slots.TryGetValue(key, out var s) ? (TSlot)s : null;
+    }
+
+    internal TSlot GetOrAddSlot<TSlot>(Type key, Func<GameWorld, TSlot> make) where TSlot : class
+    {
+        lock (_slots)
+        {
+            if (_slots.TryGetValue(key, out var s)) return (TSlot)s;
+            var made = make(this);
+            _slots[key] = made;
+            return made;
+        }
+    }
+
     public int ObjectCount { get { SweepDestroyedObjects(); return _objects.Count; } }
 
     // ------------------------------------------------------------------ systems

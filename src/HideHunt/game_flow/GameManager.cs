@@ -16,7 +16,8 @@ namespace HideHunt.GameFlow;
 /// </summary>
 public class GameManager : Component
 {
-    public static GameManager Instance;
+    /// <summary>The controller of the current world (each world keeps its own).</summary>
+    public static GameManager Instance { get => PerWorld<GameManager>.Current; set => PerWorld<GameManager>.Current = value; }
 
     public const string LEVEL_WITHOUT_MANAGER_EVENT = "Level {0} does not have a LevelManager or Level has not been loaded!";
     public const string CONFIG_LEVEL_SHOW_ROLE = "config_level_showRole";
@@ -79,7 +80,7 @@ public class GameManager : Component
     public Func<bool> NetworkReachable { get; set; } = () => PelmoIO.IntenetAvaiable;
 
     public bool IsNoInternet => isNoInternet;
-    public int PercentGameModeSeek { get => percentGameModeSeek; internal set => percentGameModeSeek = value; }
+    public int PercentGameModeSeek => percentGameModeSeek;
     public float TimeToCheckInternet => timeToCheckInternet;
     public bool IsPausedFor(PauseReason reason) => pauseReasons.Contains(reason);
     public bool IsPaused => pauseReasons.Count > 0;
@@ -113,7 +114,7 @@ public class GameManager : Component
     // Other components read Instance from their own start steps on, so everything here runs first.
     protected override void Awake()
     {
-        Instance = this;
+        PerWorld<GameManager>.Set(World, this);
         characterPool = new CharactersContainer(characterTemplates.Length > 0 ? characterTemplates[0] : null);
         collectiblePool = new CollectibleContainer();
         GameStateController = new GameFSM(this);
@@ -142,7 +143,7 @@ public class GameManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        PerWorld<GameManager>.Clear(World, this);
     }
 
     // ------------------------------------------------------------ levels
