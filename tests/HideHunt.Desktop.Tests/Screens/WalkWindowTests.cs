@@ -25,7 +25,8 @@ public sealed class WalkWindowTests : IClassFixture<DisplayFixture>
         using var game = new GameProcess(_display.Display, "--frames", "1100", "--fps-cap", "60", "--seed", "7", "--data-dir", dir, "--report", report);
         string window = XDo.WaitForWindow(_display.Display);
         Assert.NotNull(window);
-        Thread.Sleep(3000);
+        // Enter goes to the lobby once the start-up screen is gone; a loaded machine can take seconds for it.
+        Assert.True(game.WaitForLog(GameProcess.StartupClosed, 60000), "the start-up screen did not close");
         XDo.Run(_display.Display, "windowfocus", "--sync", window);
         XDo.Key(_display.Display, "Return", 150);
         Thread.Sleep(6500); // the role reveal and the head start
