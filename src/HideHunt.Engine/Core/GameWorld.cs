@@ -28,9 +28,13 @@ public sealed partial class GameWorld : IDisposable
     // follows the logical flow of control rather than being one process-wide slot, so work started from
     // the game's thread (tasks, timers) sees its world and several worlds side by side (tests, tools)
     // each see their own.
-    private static readonly AsyncLocal<GameWorld> CurrentInFlow = new();
+    private static readonly AsyncLocal<GameWorld?> CurrentInFlow = new();
 
-    public static GameWorld Current { get => CurrentInFlow.Value; private set => CurrentInFlow.Value = value; }
+    /// <summary>The world this flow of control made last (null before any, and after it is disposed).</summary>
+    public static GameWorld? Current { get => CurrentInFlow.Value; private set => CurrentInFlow.Value = value; }
+
+    /// <summary>The current world for the static facades, which have no meaning without one.</summary>
+    internal static GameWorld CurrentOrThrow => Current ?? throw new InvalidOperationException("No game world exists.");
 
     public GameWorld(int seed = 0)
     {
@@ -58,7 +62,7 @@ public sealed partial class GameWorld : IDisposable
 
     /// <summary>Text of every exception the loop caught (component callbacks, routines, delayed calls).</summary>
     public IReadOnlyList<string> Exceptions => _exceptions;
-    public event Action<Exception, string> ExceptionRaised;
+    public event Action<Exception, string>? ExceptionRaised;
 
     /// <summary>Bumped on every change of any transform in this world: a query that ran at the same value
     /// can trust every cached pose it took then (the physics skips its moving-collider sync between rays).
@@ -68,7 +72,7 @@ public sealed partial class GameWorld : IDisposable
     // Values kept once per world by type (see PerWorld<T>).
     private readonly Dictionary<Type, object> _slots = new();
 
-    internal TSlot FindSlot<TSlot>(Type key) where TSlot : class
+    internal TSlot? FindSlot<TSlot>(Type key) where TSlot : class
     {
         lock (_slots) return _slots.TryGetValue(key, out var s) ? (TSlot)s : null;
     }
@@ -97,7 +101,7 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>The systems in the order they run (debug views walk them; never changed by readers).</summary>
     public IReadOnlyList<IEngineSystem> Systems => _systems;
 
-    public T GetSystem<T>() where T : class, IEngineSystem
+    public T? GetSystem<T>() where T : class, IEngineSystem
     {
         for (int i = 0; i < _systems.Count; i++) if (_systems[i] is T t) return t;
         return null;

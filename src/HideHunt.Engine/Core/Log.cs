@@ -14,11 +14,11 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 public static class Log
 {
     private static readonly object Gate = new();
-    private static StreamWriter _file;
+    private static StreamWriter? _file;
     private static readonly List<Action<LogEntry>> Sinks = new();
     // Captures hear the lines written by the flow of control that opened them, and by the tasks and
     // threads it starts: two captures open side by side (tests run in parallel) each see only their own.
-    private static readonly AsyncLocal<LogCapture[]> FlowCaptures = new();
+    private static readonly AsyncLocal<LogCapture[]?> FlowCaptures = new();
 
     /// <summary>When false nothing is echoed to stderr (benchmarks, noisy tests).</summary>
     public static bool EchoToStderr { get; set; } = true;

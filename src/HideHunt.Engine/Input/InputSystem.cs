@@ -47,9 +47,9 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
     private Vector2 _padLookPos;
     // One reference, read once: a world and its system kept in two fields could be torn apart when
     // two worlds ask at once.
-    private static InputSystem _cachedSystem;
+    private static InputSystem? _cachedSystem;
 
-    public InputSystem(GameWorld world, IInputSource source = null)
+    public InputSystem(GameWorld world, IInputSource? source = null)
     {
         _world = world;
         Source = source ?? new NullInputSource(world.Host.ScreenWidth, world.Host.ScreenHeight);
@@ -70,7 +70,7 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
         return sys;
     }
 
-    public static InputSystem Current => Of(GameWorld.Current ?? throw new InvalidOperationException("No game world exists."));
+    public static InputSystem Current => Of(GameWorld.CurrentOrThrow);
 
     public IInputSource Source { get; set; }
     /// <summary>The player's keys for moving, the skill, the screens' main button, pause and the window keys.</summary>
@@ -80,7 +80,7 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
     /// <summary>Moving the mouse up looks down.</summary>
     public bool InvertLookY { get; set; }
     /// <summary>The widget layer; set by the UI system when it starts.</summary>
-    public IUiInputSink Ui { get; set; }
+    public IUiInputSink? Ui { get; set; }
 
     /// <summary>Dead zone of gamepad sticks (fraction of full tilt).</summary>
     public float StickDeadZone { get; set; } = 0.2f;

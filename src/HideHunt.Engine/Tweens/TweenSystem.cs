@@ -40,7 +40,7 @@ public sealed class TweenSystem : IEngineSystem, IDisposable
     // Cache the lookup for the common case of one world at a time.
     // One reference, read once: a world and its system kept in two fields could be torn apart when
     // two worlds ask at once.
-    private static TweenSystem _cachedSystem;
+    private static TweenSystem? _cachedSystem;
 
     /// <summary>The tween system of <paramref name="world"/>, added on first use.</summary>
     public static TweenSystem Of(GameWorld world)
@@ -54,7 +54,7 @@ public sealed class TweenSystem : IEngineSystem, IDisposable
     }
 
     /// <summary>The current world's tween system.</summary>
-    public static TweenSystem Current => Of(GameWorld.Current);
+    public static TweenSystem Current => Of(GameWorld.CurrentOrThrow);
 
     internal TweenCore Rent(TweenKind kind)
     {
