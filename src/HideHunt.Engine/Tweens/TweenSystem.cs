@@ -46,7 +46,9 @@ public sealed class TweenSystem : IEngineSystem, IDisposable
     {
         if (world == null) throw new InvalidOperationException("No game world exists.");
         if (ReferenceEquals(world, _cachedWorld) && _cachedSystem != null) return _cachedSystem;
-        var sys = world.GetOrAddSystem(() => new TweenSystem(world));
+        // Not GetOrAddSystem with a lambda: capturing the parameter would build a closure on every
+        // call, the cached path above included.
+        var sys = world.GetSystem<TweenSystem>() ?? world.AddSystem(new TweenSystem(world));
         _cachedWorld = world;
         _cachedSystem = sys;
         return sys;

@@ -34,7 +34,6 @@ public class Character : Component
     public const float FALL_RESCUE_HEIGHT = 0.5f;
     public const float REPLACE_ON_SURFACE_DISTANCE = 100f;
 
-    private static readonly WaitForSeconds DeathWait = new(DEATH_STEP);
 
     // Set on the template.
     public Animator aliveAnimator;
@@ -318,12 +317,18 @@ public class Character : Component
             aliveAnimator.SetBool(CharacterKeys.Run, false);
             aliveAnimator.Play(CharacterKeys.Tremble);
         }
-        StartCoroutine(DeathStep(killer));
+        // A catch is an event of the hunt: the wait runs on the scheduler's pooled steps, not a new routine.
+        dyingKiller = killer;
+        World.Routines.After(this, DEATH_STEP, finishDeath ??= FinishDeath);
     }
 
-    private IEnumerator DeathStep(Character killer)
+    private Character dyingKiller;
+    private Action finishDeath;
+
+    private void FinishDeath()
     {
-        yield return DeathWait;
+        var killer = dyingKiller;
+        dyingKiller = null;
         if (aliveCharacter != null) aliveCharacter.SetActive(false);
         SpawnDeathPuff();
         DiePoser.SpawnDiePoser(killer, this);

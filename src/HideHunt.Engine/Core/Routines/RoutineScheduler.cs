@@ -37,6 +37,78 @@ public sealed class RoutineScheduler
         return r;
     }
 
+    /// <summary>
+    /// Runs <paramref name="then"/> once after <paramref name="seconds"/> of scaled time, in the routine
+    /// pass and under the same rules as a routine that waits and acts (it is dropped if the host is
+    /// disabled or destroyed meanwhile, or by <see cref="StopAll"/>). No handle is given back, so
+    /// nothing is allocated: keep <paramref name="then"/> in a field rather than writing a new lambda.
+    /// </summary>
+    public void After(Component host, float seconds, Action then)
+    {
+        ArgumentNullException.ThrowIfNull(then);
+        var body = _freeAfter.Count > 0 ? _freeAfter.Pop() : new AfterBody();
+        body.Set(seconds, then);
+        StartPooled(host, body);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="step"/> now and then once a frame in the routine pass until it returns
+    /// false, under the same rules as a routine that yields null each frame. No handle, no allocation.
+    /// </summary>
+    public void EachFrame(Component host, Func<bool> step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        var body = _freeEachFrame.Count > 0 ? _freeEachFrame.Pop() : new EachFrameBody();
+        body.Set(step);
+        StartPooled(host, body);
+    }
+
+    private readonly Stack<Routine> _freeRoutines = new();
+    private readonly Stack<AfterBody> _freeAfter = new();
+    private readonly Stack<EachFrameBody> _freeEachFrame = new();
+
+    private void StartPooled(Component host, PooledBody body)
+    {
+        if (host == null || host.IsDestroyed || !host.GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine not started: '{host?.Name}' is inactive or destroyed.");
+            Recycle(body);
+            return;
+        }
+        Routine r;
+        if (_freeRoutines.Count > 0)
+        {
+            r = _freeRoutines.Pop();
+            r.Begin(host, body);
+        }
+        else r = new Routine(host, body);
+        r.Pooled = body;
+        Advance(r);
+        if (r.IsDone) Release(r);
+    }
+
+    // A routine that has left every queue: a pooled one and its body are handed out again.
+    private void Release(Routine r)
+    {
+        var body = r.Pooled;
+        if (body == null) return;
+        r.Pooled = null;
+        r.Host = null;
+        r.Condition = null;
+        r.Child = null;
+        r.Stack.Clear();
+        r.IsDone = false;
+        _freeRoutines.Push(r);
+        Recycle(body);
+    }
+
+    private void Recycle(PooledBody body)
+    {
+        body.Clear();
+        if (body is AfterBody a) _freeAfter.Push(a);
+        else if (body is EachFrameBody e) _freeEachFrame.Push(e);
+    }
+
     public void Stop(Routine r)
     {
         if (r == null) return;
@@ -157,8 +229,8 @@ public sealed class RoutineScheduler
         for (int i = 0; i < _frame.Count; i++)
         {
             var r = _frame[i];
-            if (r.IsDone) continue;
-            if (!r.HostAlive) { r.IsDone = true; continue; }
+            if (r.IsDone) { Release(r); continue; }
+            if (!r.HostAlive) { r.IsDone = true; Release(r); continue; }
             bool ready = r.QueuedFrame < frame && r.Kind switch
             {
                 Routine.WaitKind.NextFrame => true,
@@ -169,11 +241,12 @@ public sealed class RoutineScheduler
                 Routine.WaitKind.Child => r.Child == null || r.Child.IsDone,
                 _ => true,
             };
-            if (r.IsDone) continue;
+            if (r.IsDone) { Release(r); continue; }
             if (ready)
             {
                 r.Condition = null; r.Child = null;
                 Advance(r);
+                if (r.IsDone) Release(r);
             }
             else _frameNext.Add(r);
         }
@@ -187,6 +260,7 @@ public sealed class RoutineScheduler
         {
             var r = _fixed[i];
             if (!r.IsDone) Advance(r);
+            if (r.IsDone) Release(r);
         }
         _fixed.Clear();
     }
@@ -198,6 +272,7 @@ public sealed class RoutineScheduler
         {
             var r = _endOfFrame[i];
             if (!r.IsDone) Advance(r);
+            if (r.IsDone) Release(r);
         }
         _endOfFrame.Clear();
     }
