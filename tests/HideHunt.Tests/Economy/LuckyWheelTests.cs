@@ -121,7 +121,7 @@ public class LuckyWheelTests
         using var g = RewardGame.Ready(out var clock);
         var data = g.Game.PlayerDataManager;
         data.SetFreeSpin(0);
-        if (stamp.StartsWith("+") || stamp.StartsWith("-")) data.SetTimeLoginSpinFreeWheel(clock.Now.AddHours(double.Parse(stamp)));
+        if (stamp.StartsWith('+') || stamp.StartsWith('-')) data.SetTimeLoginSpinFreeWheel(clock.Now.AddHours(double.Parse(stamp)));
         else data.SetTimeLoginSpinFreeWheel(stamp);
         var w = Open(g);
         Assert.Equal(left, w.totalTimeReset, 0);
