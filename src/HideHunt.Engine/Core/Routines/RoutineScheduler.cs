@@ -81,7 +81,10 @@ public sealed class RoutineScheduler
             r = _freeRoutines.Pop();
             r.Begin(host, body);
         }
-        else r = new Routine(host, body);
+        else
+        {
+            r = new Routine(host, body);
+        }
         r.Pooled = body;
         Advance(r);
         if (r.IsDone) Release(r);

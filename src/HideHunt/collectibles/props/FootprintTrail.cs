@@ -48,7 +48,10 @@ public sealed class FootprintTrail
         if (IsRunning || character == null || !character.IsActiveAndEnabled) return;
         running = true;
         // Stopped, but its step is still scheduled: it takes the first step now, as a new trail does.
-        if (LoopAlive) Advance();
+        if (LoopAlive)
+        {
+            Advance();
+        }
         else
         {
             loopAlive = true;
