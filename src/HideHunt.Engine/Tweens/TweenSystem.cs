@@ -57,6 +57,15 @@ public sealed class TweenSystem : IEngineSystem, IDisposable
     /// <summary>The current world's tween system.</summary>
     public static TweenSystem Current => Of(GameWorld.Current);
 
+    /// <summary>
+    /// Makes tween objects ahead (a level load) so that <paramref name="count"/> tweens can run at once
+    /// without the pool growing in play.
+    /// </summary>
+    public void Warm(int count)
+    {
+        for (int n = _pool.Count + _active.Count; n < count; n++) _pool.Push(new TweenCore());
+    }
+
     internal TweenCore Rent(TweenKind kind)
     {
         var c = _pool.Count > 0 ? _pool.Pop() : new TweenCore();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using HideHunt.Characters;
 using HideHunt.Collectibles.Models;
@@ -31,36 +30,47 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
     // The power-up each character holds now, for the player's own view of it.
     private static readonly Dictionary<Character, StealthResourseProcessor> holders = new();
 
-    private readonly CollectibleResource invisibleResource;
-    private readonly Character character;
+    // Hiding ranges by charge: equal resources share a stack anyway, so one instance per amount serves
+    // every box and a pick-up makes none.
+    private static readonly Dictionary<float, CollectibleResource> hiddenRanges = new();
+
+    private CollectibleResource invisibleResource;
+    private Character character;
     private readonly Action<Character> enter;
     private readonly Action<Character> disable;
     private readonly Action<Character> onDie;
     private readonly Action<LevelResult> onLevelEnd;
-    private readonly MoverHook mover;
+    private readonly Func<bool> charge;
+    private readonly MoverHook mover = new();
     private GameManager levelEndSource;
     private StealthBox stealthBox;
     private CooldownSprite cooldownSprite;
-    private Routine processingRoutine;
+    private RoutineTicket processingRoutine;
     private float availableUseTime;
     private bool isInStealthMode;
     private bool isOnCooldown;
     private bool unequipped;
 
-    public StealthResourseProcessor(CollectibleResource resource, Collector collector) : base(resource, collector)
+    public StealthResourseProcessor()
     {
-        character = collector.Character;
-        isInStealthMode = false;
-        isOnCooldown = false;
-        availableUseTime = resource.amount;
-        invisibleResource = new CollectibleResource(CollectibleType.ReduceDetectRange, HIDDEN_DETECT_REDUCTION, resource.amount, 1);
-        stealthBox = StealthBox.Equip(character);
-
         enter = EnterStealthMode;
         disable = DisableStealthMode;
         onDie = OnCollectorDie;
         onLevelEnd = OnLevelEnd;
-        mover = new MoverHook(character);
+        charge = Charge;
+    }
+
+    protected override void OnBegin()
+    {
+        character = collector.Character;
+        isInStealthMode = false;
+        isOnCooldown = false;
+        unequipped = false;
+        availableUseTime = resource.amount;
+        invisibleResource = HiddenRange(resource.amount);
+        stealthBox = StealthBox.Equip(character);
+
+        mover.Attach(character);
         mover.Subscribe(enter, disable);
         Character.OnDie += onDie;
         levelEndSource = GameManager.Instance;
@@ -74,8 +84,20 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
             cooldownSprite.SetBarColor(ReadyColor);
             cooldownSprite.SetValue(1f);
         }
-        processingRoutine = ProcessorHost.Start(Charge());
+        processingRoutine = ProcessorHost.EachFrame(charge);
         if (character != null) holders[character] = this;
+    }
+
+    protected override void OnForget() => stealthBox = null;
+
+    private static CollectibleResource HiddenRange(float amount)
+    {
+        if (!hiddenRanges.TryGetValue(amount, out var r))
+        {
+            r = new CollectibleResource(CollectibleType.ReduceDetectRange, HIDDEN_DETECT_REDUCTION, amount, 1);
+            hiddenRanges[amount] = r;
+        }
+        return r;
     }
 
     /// <summary>The stealth power-up <paramref name="character"/> holds now, or null.</summary>
@@ -146,42 +168,40 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
     private StealthBox HeldBox =>
         stealthBox != null && stealthBox.GameObject.ActiveSelf && StealthBox.Of(character) == stealthBox ? stealthBox : null;
 
-    private IEnumerator Charge()
+    // The charge of the box, once a frame (the first step runs at the pick-up) until the power-up ends.
+    private bool Charge()
     {
         float amount = resource.amount;
-        while (true)
+        if (!IsAvailable())
         {
-            if (!IsAvailable())
-            {
-                UnequipStealth();
-                yield break;
-            }
-            var p = character.Transform.Position;
-            if (cooldownSprite != null) cooldownSprite.Transform.Position = new Vector3(p.X, BAR_HEIGHT, p.Z);
-            float before = availableUseTime;
-            float dt = Time.deltaTime;
-            if (isInStealthMode)
-            {
-                availableUseTime -= dt;
-                if (availableUseTime < 0f)
-                {
-                    DisableStealthMode(character);
-                    isOnCooldown = true;
-                    cooldownSprite?.SetBarColor(CooldownColor);
-                }
-            }
-            else
-            {
-                availableUseTime = MathF.Min(availableUseTime + dt * amount / REFILL_SECONDS, amount);
-                if (availableUseTime == amount)
-                {
-                    isOnCooldown = false;
-                    cooldownSprite?.SetBarColor(ReadyColor);
-                }
-            }
-            cooldownSprite?.SetValue(amount > 0f ? before / amount : 0f);
-            yield return null;
+            UnequipStealth();
+            return false;
         }
+        var p = character.Transform.Position;
+        if (cooldownSprite != null) cooldownSprite.Transform.Position = new Vector3(p.X, BAR_HEIGHT, p.Z);
+        float before = availableUseTime;
+        float dt = Time.deltaTime;
+        if (isInStealthMode)
+        {
+            availableUseTime -= dt;
+            if (availableUseTime < 0f)
+            {
+                DisableStealthMode(character);
+                isOnCooldown = true;
+                cooldownSprite?.SetBarColor(CooldownColor);
+            }
+        }
+        else
+        {
+            availableUseTime = MathF.Min(availableUseTime + dt * amount / REFILL_SECONDS, amount);
+            if (availableUseTime == amount)
+            {
+                isOnCooldown = false;
+                cooldownSprite?.SetBarColor(ReadyColor);
+            }
+        }
+        cooldownSprite?.SetValue(amount > 0f ? before / amount : 0f);
+        return true;
     }
 
     public void OnCollectorDie(Character c)
@@ -205,8 +225,8 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
         if (HeldBox != null) StealthBox.Unequip(character);
         if (cooldownSprite != null) SimplePool.Despawn(cooldownSprite.GameObject);
         cooldownSprite = null;
-        ProcessorHost.Stop(processingRoutine);
-        processingRoutine = null;
+        ProcessorHost.Cancel(processingRoutine);
+        processingRoutine = default;
         Release();
     }
 
@@ -230,8 +250,9 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
     /// <summary>The character's movement machine as it was when the power-up was taken.</summary>
     private sealed class MoverHook
     {
-        private readonly HideHunt.Characters.AI.MoverFSM fsm;
-        public MoverHook(Character c) { fsm = c?.Mover; }
+        private HideHunt.Characters.AI.MoverFSM fsm;
+
+        public void Attach(Character c) => fsm = c?.Mover;
 
         public void Subscribe(Action<Character> still, Action<Character> moving)
         {

@@ -66,6 +66,29 @@ public sealed class PooledRoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_ticket_cancels_only_its_own_run_and_a_stale_one_matches_nothing()
+    {
+        var host = NewHost();
+        Frames(1);
+        var fired = new List<string>();
+        var first = _world.Routines.After(host, 0.05f, () => fired.Add("first"));
+        Frames(10);
+        Assert.Equal(new[] { "first" }, fired);
+        Assert.False(_world.Routines.IsRunning(first));
+
+        // The finished run's entry is handed out again; its old ticket must not reach the new run.
+        var second = _world.Routines.After(host, 0.05f, () => fired.Add("second"));
+        _world.Routines.Cancel(first);
+        Assert.True(_world.Routines.IsRunning(second));
+        var loop = _world.Routines.EachFrame(host, () => { fired.Add("tick"); return true; });
+        Frames(1);
+        _world.Routines.Cancel(loop);
+        Frames(10);
+        Assert.Equal(new[] { "first", "tick", "tick", "second" }, fired);
+        Assert.False(_world.Routines.IsRunning(loop));
+    }
+
+    [Fact]
     public void Repeated_after_and_each_frame_calls_allocate_nothing_once_the_pool_is_warm()
     {
         var host = NewHost();

@@ -18,6 +18,7 @@ public sealed class Routine
     // Started without a handle (After, EachFrame): nobody outside the scheduler holds it, so once it is
     // dropped it goes back to the scheduler's pool together with its body.
     internal PooledBody Pooled;
+    internal long Ticket;
 
     internal Routine(Component host, IEnumerator body) => Begin(host, body);
 

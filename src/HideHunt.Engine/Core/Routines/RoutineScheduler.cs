@@ -43,37 +43,71 @@ public sealed class RoutineScheduler
     /// disabled or destroyed meanwhile, or by <see cref="StopAll"/>). No handle is given back, so
     /// nothing is allocated: keep <paramref name="then"/> in a field rather than writing a new lambda.
     /// </summary>
-    public void After(Component host, float seconds, Action then)
+    public RoutineTicket After(Component host, float seconds, Action then)
     {
         ArgumentNullException.ThrowIfNull(then);
         var body = _freeAfter.Count > 0 ? _freeAfter.Pop() : new AfterBody();
         body.Set(seconds, then);
-        StartPooled(host, body);
+        return StartPooled(host, body);
     }
 
     /// <summary>
     /// Runs <paramref name="step"/> now and then once a frame in the routine pass until it returns
     /// false, under the same rules as a routine that yields null each frame. No handle, no allocation.
     /// </summary>
-    public void EachFrame(Component host, Func<bool> step)
+    public RoutineTicket EachFrame(Component host, Func<bool> step)
     {
         ArgumentNullException.ThrowIfNull(step);
         var body = _freeEachFrame.Count > 0 ? _freeEachFrame.Pop() : new EachFrameBody();
         body.Set(step);
-        StartPooled(host, body);
+        return StartPooled(host, body);
     }
+
+    /// <summary>
+    /// Stops what <see cref="After"/> or <see cref="EachFrame"/> started under that ticket. A ticket whose
+    /// run has ended (or been cancelled) matches nothing, so a stale one never stops a later run.
+    /// </summary>
+    public void Cancel(RoutineTicket ticket)
+    {
+        if (ticket.Id == 0) return;
+        _ = CancelIn(_frame, ticket.Id) || CancelIn(_frameNext, ticket.Id) || CancelIn(_fixed, ticket.Id) || CancelIn(_fixedNext, ticket.Id)
+            || CancelIn(_endOfFrame, ticket.Id) || CancelIn(_endOfFrameNext, ticket.Id);
+    }
+
+    /// <summary>Whether the run under that ticket is still waiting or ticking.</summary>
+    public bool IsRunning(RoutineTicket ticket) =>
+        ticket.Id != 0 && (Finds(_frame, ticket.Id) || Finds(_frameNext, ticket.Id) || Finds(_fixed, ticket.Id) || Finds(_fixedNext, ticket.Id)
+            || Finds(_endOfFrame, ticket.Id) || Finds(_endOfFrameNext, ticket.Id));
+
+    private static bool CancelIn(List<Routine> list, long id)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.Ticket == id && !r.IsDone) { r.IsDone = true; return true; }
+        }
+        return false;
+    }
+
+    private static bool Finds(List<Routine> list, long id)
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i].Ticket == id && !list[i].IsDone) return true;
+        return false;
+    }
+
+    private long _lastTicket;
 
     private readonly Stack<Routine> _freeRoutines = new();
     private readonly Stack<AfterBody> _freeAfter = new();
     private readonly Stack<EachFrameBody> _freeEachFrame = new();
 
-    private void StartPooled(Component host, PooledBody body)
+    private RoutineTicket StartPooled(Component host, PooledBody body)
     {
         if (host == null || host.IsDestroyed || !host.GameObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine not started: '{host?.Name}' is inactive or destroyed.");
             Recycle(body);
-            return;
+            return default;
         }
         Routine r;
         if (_freeRoutines.Count > 0)
@@ -86,8 +120,10 @@ public sealed class RoutineScheduler
             r = new Routine(host, body);
         }
         r.Pooled = body;
+        long ticket = r.Ticket = ++_lastTicket;
         Advance(r);
         if (r.IsDone) Release(r);
+        return new RoutineTicket(ticket);
     }
 
     // A routine that has left every queue: a pooled one and its body are handed out again.
@@ -96,6 +132,7 @@ public sealed class RoutineScheduler
         var body = r.Pooled;
         if (body == null) return;
         r.Pooled = null;
+        r.Ticket = 0;
         r.Host = null;
         r.Condition = null;
         r.Child = null;
