@@ -65,6 +65,26 @@ public class AudioTests : IDisposable
     }
 
     [Fact]
+    public void Clips_made_side_by_side_equal_the_ones_made_one_at_a_time_and_are_kept()
+    {
+        var together = new SynthClips();
+        var half = SynthClips.Names.Where((_, i) => i % 2 == 0).Select(together.Get).ToList();
+        together.MakeAll();
+        var alone = new SynthClips();
+        foreach (var name in SynthClips.Names)
+        {
+            var a = together.Get(name);
+            var b = alone.Get(name);
+            Assert.Equal(b.SampleRate, a.SampleRate);
+            Assert.Equal(b.SeamlessLoop, a.SeamlessLoop);
+            Assert.True(b.Samples.AsSpan().SequenceEqual(a.Samples), $"{name} differs when made side by side");
+        }
+        // Clips asked for before were not made again.
+        int k = 0;
+        foreach (var name in SynthClips.Names.Where((_, i) => i % 2 == 0)) Assert.Same(half[k++], together.Get(name));
+    }
+
+    [Fact]
     public void Channels_mute_restart_and_end_and_positional_sounds_fade_and_pan()
     {
         var audio = GameAudio.Of(_world);

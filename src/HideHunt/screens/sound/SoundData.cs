@@ -34,8 +34,13 @@ public class SoundData : Singleton<SoundData>
     protected override void OnAwake() => FillFrom(SharedClips);
 
     /// <summary>The synthesized clips, made once per process (a clip is immutable sample data).</summary>
-    public static SynthClips SharedClips => _clips ??= new SynthClips();
-    private static SynthClips _clips;
+    public static SynthClips SharedClips => Clips.Value;
+
+    private static readonly Lazy<SynthClips> Clips = new(() => new SynthClips().MakeAll(), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Starts making the clips off the main thread while the rest of the game is built; the
+    /// first to ask for them waits for what is still being made.</summary>
+    public static void PrepareClips() => Task.Run(() => Clips.Value);
 
     public void FillFrom(SynthClips clips)
     {
