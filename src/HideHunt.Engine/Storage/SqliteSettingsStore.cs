@@ -189,6 +189,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
             // time a menu closes should not pay an fsync for it.
             if (!_table.Set(key, value)) return;
             if (_db == null) { KeepUnsaved(key, null); return; }
+            if (TryRawUpsert(key, value)) return;
             BindUpsert(key, value);
             Execute(_upsert, key);
         }
@@ -599,6 +600,8 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
         _deleteAll = db.CreateCommand();
         _deleteAll.CommandText = "DELETE FROM settings";
         _deleteAll.Prepare();
+
+        PrepareRawUpsert(db);
     }
 
     private bool MoveAside(string reason)
@@ -645,6 +648,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
 
     private void DisposeCommands()
     {
+        DisposeRawUpsert();
         _upsert?.Dispose();
         _delete?.Dispose();
         _deleteAll?.Dispose();

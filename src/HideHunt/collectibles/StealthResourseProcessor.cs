@@ -38,8 +38,6 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
     private Character character;
     private readonly Action<Character> enter;
     private readonly Action<Character> disable;
-    private readonly Action<Character> onDie;
-    private readonly Action<LevelResult> onLevelEnd;
     private readonly Func<bool> charge;
     private readonly MoverHook mover = new();
     private GameManager levelEndSource;
@@ -55,8 +53,6 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
     {
         enter = EnterStealthMode;
         disable = DisableStealthMode;
-        onDie = OnCollectorDie;
-        onLevelEnd = OnLevelEnd;
         charge = Charge;
     }
 
@@ -72,9 +68,8 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
 
         mover.Attach(character);
         mover.Subscribe(enter, disable);
-        Character.OnDie += onDie;
         levelEndSource = GameManager.Instance;
-        if (levelEndSource != null) levelEndSource.OnLevelEnd += onLevelEnd;
+        Hook(this);
 
         if (cooldownSprite == null)
         {
@@ -233,9 +228,50 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
     public override void Release()
     {
         mover.Unsubscribe(enter, disable);
-        Character.OnDie -= onDie;
-        if (levelEndSource != null) levelEndSource.OnLevelEnd -= onLevelEnd;
+        live.Remove(this);
         levelEndSource = null;
+    }
+
+    // Deaths and level ends reach every box held through one handler each: a handler per pick-up would
+    // rebuild those events' handler lists (an allocation) at every pick-up and every drop.
+    private static readonly List<StealthResourseProcessor> live = new(8);
+    private static bool dieHooked;
+    private static GameManager levelEndHooked;
+
+    private static void Hook(StealthResourseProcessor p)
+    {
+        live.Add(p);
+        if (!dieHooked)
+        {
+            Character.OnDie += OnAnyDie;
+            dieHooked = true;
+        }
+        var gm = p.levelEndSource;
+        if (gm == null || gm == levelEndHooked) return;
+        if (levelEndHooked != null) levelEndHooked.OnLevelEnd -= OnAnyLevelEnd;
+        gm.OnLevelEnd += OnAnyLevelEnd;
+        levelEndHooked = gm;
+    }
+
+    // Oldest first, as the handlers were called when each pick-up had its own; one that ends leaves the list.
+    private static void OnAnyDie(Character c)
+    {
+        for (int i = 0; i < live.Count;)
+        {
+            var p = live[i];
+            p.OnCollectorDie(c);
+            if (i < live.Count && live[i] == p) i++;
+        }
+    }
+
+    private static void OnAnyLevelEnd(LevelResult result)
+    {
+        for (int i = 0; i < live.Count;)
+        {
+            var p = live[i];
+            if (p.levelEndSource == levelEndHooked) p.OnLevelEnd(result);
+            if (i < live.Count && live[i] == p) i++;
+        }
     }
 
     /// <summary>A power-up that has ended early (its character died, the level ended) has no time left.</summary>
