@@ -28,11 +28,11 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
 
     private static ITemplate cooldownTemplate;
     // The power-up each character holds now, for the player's own view of it.
-    private static readonly Dictionary<Character, StealthResourseProcessor> holders = new();
+    private static readonly Dictionary<Character, StealthResourseProcessor> holders = new(16);
 
     // Hiding ranges by charge: equal resources share a stack anyway, so one instance per amount serves
     // every box and a pick-up makes none.
-    private static readonly Dictionary<float, CollectibleResource> hiddenRanges = new();
+    private static readonly Dictionary<float, CollectibleResource> hiddenRanges = new(4);
 
     private CollectibleResource invisibleResource;
     private Character character;
@@ -238,15 +238,29 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
     private static bool dieHooked;
     private static GameManager levelEndHooked;
 
+    /// <summary>
+    /// A level with the power-up loads: the handlers go on now and the hiding range of a box of that
+    /// charge is made, so the first pick-up of the round finds everything in place.
+    /// </summary>
+    public static void Prepare(float charge)
+    {
+        HookEvents(GameManager.Instance);
+        HiddenRange(charge);
+    }
+
     private static void Hook(StealthResourseProcessor p)
     {
         live.Add(p);
+        HookEvents(p.levelEndSource);
+    }
+
+    private static void HookEvents(GameManager gm)
+    {
         if (!dieHooked)
         {
             Character.OnDie += OnAnyDie;
             dieHooked = true;
         }
-        var gm = p.levelEndSource;
         if (gm == null || gm == levelEndHooked) return;
         if (levelEndHooked != null) levelEndHooked.OnLevelEnd -= OnAnyLevelEnd;
         gm.OnLevelEnd += OnAnyLevelEnd;

@@ -177,11 +177,15 @@ public class LevelManager : Component
         var puddles = World.FindObjectsOfType<HideHunt.Collectibles.Props.Puddle>();
         for (int i = 0; i < puddles.Count; i++) puddles[i].WarmPrints();
         HideHunt.Collectibles.CollectibleResourceProcessorFactory.Warm(PROCESSOR_STOCK);
+        World.Routines.Warm(ROUTINE_STOCK, ROUTINE_STOCK);
         // The HUD's pops, the corpses' blood and the vents' dives all tween: room for a busy round.
         HideHunt.Engine.Tweens.TweenSystem.Of(World).Warm(TWEEN_STOCK);
         // Movement and death puffs of a crowd: parked ready, so the pool never grows mid-hunt.
         SimplePool.EnsureStock(HideHunt.Characters.Models.SmokePuff.Template, SMOKE_STOCK);
     }
+
+    /// <summary>Pooled waits, per-frame steps and delayed calls made ahead for a round (catches, timers, respawns).</summary>
+    public const int ROUTINE_STOCK = 64;
 
     /// <summary>Pick-up processors of each kind made ahead, for the first pick-ups of a run.</summary>
     public const int PROCESSOR_STOCK = 8;
@@ -247,12 +251,17 @@ public class LevelManager : Component
     /// <summary>Stealth boxes (and bars) kept ready on a level that has the power-up.</summary>
     public const int STEALTH_STOCK = 4;
 
+    // Whether the item gives the stealth power-up; if so, the power-up's handlers are readied for it.
     private static bool HoldsStealth(HideHunt.Collectibles.CollectibleParameter p)
     {
         var resources = p?.Resources;
         if (resources == null) return false;
         for (int i = 0; i < resources.Length; i++)
-            if (resources[i] != null && resources[i].collectibleType == HideHunt.Collectibles.CollectibleType.Stealth) return true;
+        {
+            if (resources[i] == null || resources[i].collectibleType != HideHunt.Collectibles.CollectibleType.Stealth) continue;
+            HideHunt.Collectibles.StealthResourseProcessor.Prepare(resources[i].amount);
+            return true;
+        }
         return false;
     }
 

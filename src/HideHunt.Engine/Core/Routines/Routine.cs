@@ -22,6 +22,9 @@ public sealed class Routine
 
     internal Routine(Component host, IEnumerator body) => Begin(host, body);
 
+    // An entry made ahead for the scheduler's pool.
+    internal Routine() { }
+
     internal void Begin(Component host, IEnumerator body)
     {
         Host = host;

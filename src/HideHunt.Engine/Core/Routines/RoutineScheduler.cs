@@ -97,6 +97,22 @@ public sealed class RoutineScheduler
 
     private long _lastTicket;
 
+    /// <summary>
+    /// Makes the pooled entries ahead (a level load): <paramref name="steps"/> waits and per-frame steps
+    /// and <paramref name="calls"/> delayed calls can then start in play without the pools growing.
+    /// </summary>
+    public void Warm(int steps, int calls)
+    {
+        while (_freeRoutines.Count < steps) _freeRoutines.Push(new Routine());
+        while (_freeAfter.Count < steps) _freeAfter.Push(new AfterBody());
+        while (_freeEachFrame.Count < steps) _freeEachFrame.Push(new EachFrameBody());
+        while (_freeCalls.Count < calls) _freeCalls.Push(new DelayedCall());
+        int queued = steps + _frame.Count + _frameNext.Count;
+        if (_frame.Capacity < queued) _frame.Capacity = queued;
+        if (_frameNext.Capacity < queued) _frameNext.Capacity = queued;
+        if (_calls.Capacity < _calls.Count + calls) _calls.Capacity = _calls.Count + calls;
+    }
+
     private readonly Stack<Routine> _freeRoutines = new();
     private readonly Stack<AfterBody> _freeAfter = new();
     private readonly Stack<EachFrameBody> _freeEachFrame = new();
