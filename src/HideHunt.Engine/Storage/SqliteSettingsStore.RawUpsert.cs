@@ -12,7 +12,7 @@ namespace HideHunt.Engine.Storage;
 /// </summary>
 public sealed partial class SqliteSettingsStore
 {
-    private sqlite3_stmt _rawUpsert;
+    private sqlite3_stmt? _rawUpsert;
     private int _rawKeyAt, _rawTypeAt, _rawValueAt;
     private byte[] _keyUtf8 = new byte[128];
 
@@ -74,7 +74,7 @@ public sealed partial class SqliteSettingsStore
         else
         {
             // The value stays in memory and is written again later, as with a failed command.
-            KeepUnsaved(key, raw.sqlite3_errmsg(_db.Handle).utf8_to_string());
+            KeepUnsaved(key, raw.sqlite3_errmsg(_db!.Handle).utf8_to_string());
         }
         return true;
     }

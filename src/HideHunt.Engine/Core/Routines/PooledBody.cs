@@ -9,7 +9,7 @@ namespace HideHunt.Engine.Core;
 /// </summary>
 internal abstract class PooledBody : IEnumerator
 {
-    public object Current { get; protected set; }
+    public object? Current { get; protected set; }
     public abstract bool MoveNext();
     public void Reset() => throw new NotSupportedException();
     /// <summary>Lets go of the caller's delegate before the body waits in the pool.</summary>
@@ -20,7 +20,7 @@ internal abstract class PooledBody : IEnumerator
 internal sealed class AfterBody : PooledBody
 {
     private readonly WaitForSeconds _wait = new(0f);
-    private Action _then;
+    private Action? _then;
     private bool _waited;
 
     public void Set(float seconds, Action then)
@@ -51,7 +51,7 @@ internal sealed class AfterBody : PooledBody
 /// <summary>Runs a step at once and then once a frame for as long as the step says to go on.</summary>
 internal sealed class EachFrameBody : PooledBody
 {
-    private Func<bool> _step;
+    private Func<bool>? _step;
 
     public void Set(Func<bool> step) => _step = step;
 
