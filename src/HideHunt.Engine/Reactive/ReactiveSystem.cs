@@ -35,17 +35,18 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
     public int PendingCount => _work.Count + _incoming.Count;
     public int BindingCount => _bindings.Count;
 
-    private static GameWorld? _cachedWorld;
+    // One reference, read once: a world and its system kept in two fields could be torn apart when
+    // two worlds ask at once.
     private static ReactiveSystem? _cachedSystem;
 
     public static ReactiveSystem Of(GameWorld world)
     {
         if (world == null) throw new InvalidOperationException("No game world exists.");
-        if (ReferenceEquals(world, _cachedWorld) && _cachedSystem != null) return _cachedSystem;
+        var cached = _cachedSystem;
+        if (cached != null && ReferenceEquals(cached._world, world)) return cached;
         // Not GetOrAddSystem with a lambda: capturing the parameter would build a closure on every
         // call, the cached path above included.
         var sys = world.GetSystem<ReactiveSystem>() ?? world.AddSystem(new ReactiveSystem(world));
-        _cachedWorld = world;
         _cachedSystem = sys;
         return sys;
     }
@@ -202,6 +203,6 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
         foreach (var b in _bindings)
             try { b.Subscription.Dispose(); } catch { /* the world is going away */ }
         _bindings.Clear();
-        if (ReferenceEquals(_cachedSystem, this)) { _cachedSystem = null; _cachedWorld = null; }
+        Interlocked.CompareExchange(ref _cachedSystem, null, this);
     }
 }
