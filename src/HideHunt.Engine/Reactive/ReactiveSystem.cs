@@ -44,7 +44,9 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
         if (world == null) throw new InvalidOperationException("No game world exists.");
         var cached = _cachedSystem;
         if (cached != null && ReferenceEquals(cached._world, world)) return cached;
-        var sys = world.GetOrAddSystem(() => new ReactiveSystem(world));
+        // Not GetOrAddSystem with a lambda: capturing the parameter would build a closure on every
+        // call, the cached path above included.
+        var sys = world.GetSystem<ReactiveSystem>() ?? world.AddSystem(new ReactiveSystem(world));
         _cachedSystem = sys;
         return sys;
     }

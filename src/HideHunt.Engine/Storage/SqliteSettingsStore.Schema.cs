@@ -96,6 +96,8 @@ public sealed partial class SqliteSettingsStore
         _deleteAll = db.CreateCommand();
         _deleteAll.CommandText = "DELETE FROM settings";
         _deleteAll.Prepare();
+
+        PrepareRawUpsert(db);
     }
 
     private bool MoveAside(string? reason)
@@ -142,6 +144,7 @@ public sealed partial class SqliteSettingsStore
 
     private void DisposeCommands()
     {
+        DisposeRawUpsert();
         _upsert?.Dispose();
         _delete?.Dispose();
         _deleteAll?.Dispose();

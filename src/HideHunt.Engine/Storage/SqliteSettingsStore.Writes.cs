@@ -15,6 +15,7 @@ public sealed partial class SqliteSettingsStore
             // time a menu closes should not pay an fsync for it.
             if (!_table.Set(key, value)) return;
             if (_db == null) { KeepUnsaved(key, null); return; }
+            if (TryRawUpsert(key, value)) return;
             BindUpsert(key, value);
             Execute(_upsert, key);
         }

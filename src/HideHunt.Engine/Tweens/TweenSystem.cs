@@ -48,13 +48,24 @@ public sealed class TweenSystem : IEngineSystem, IDisposable
         if (world == null) throw new InvalidOperationException("No game world exists.");
         var cached = _cachedSystem;
         if (cached != null && ReferenceEquals(cached._world, world)) return cached;
-        var sys = world.GetOrAddSystem(() => new TweenSystem(world));
+        // Not GetOrAddSystem with a lambda: capturing the parameter would build a closure on every
+        // call, the cached path above included.
+        var sys = world.GetSystem<TweenSystem>() ?? world.AddSystem(new TweenSystem(world));
         _cachedSystem = sys;
         return sys;
     }
 
     /// <summary>The current world's tween system.</summary>
     public static TweenSystem Current => Of(GameWorld.CurrentOrThrow);
+
+    /// <summary>
+    /// Makes tween objects ahead (a level load) so that <paramref name="count"/> tweens can run at once
+    /// without the pool growing in play.
+    /// </summary>
+    public void Warm(int count)
+    {
+        for (int n = _pool.Count + _active.Count; n < count; n++) _pool.Push(new TweenCore());
+    }
 
     internal TweenCore Rent(TweenKind kind)
     {

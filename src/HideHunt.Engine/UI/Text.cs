@@ -53,7 +53,7 @@ public sealed class Text : Graphic
         if (_hasShownInt && value == _shownInt) return;
         _hasShownInt = true;
         _shownInt = value;
-        _text = value.ToString(CultureInfo.InvariantCulture);
+        _text = NumberStrings.Get(value);
     }
 
     /// <summary>The pixel size the text was drawn at after fitting (last paint or measure).</summary>

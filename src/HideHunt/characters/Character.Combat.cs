@@ -47,12 +47,18 @@ public partial class Character
             aliveAnimator.SetBool(CharacterKeys.Run, false);
             aliveAnimator.Play(CharacterKeys.Tremble);
         }
-        StartCoroutine(DeathStep(killer));
+        // A catch is an event of the hunt: the wait runs on the scheduler's pooled steps, not a new routine.
+        dyingKiller = killer;
+        World.Routines.After(this, DEATH_STEP, finishDeath ??= FinishDeath);
     }
 
-    private IEnumerator DeathStep(Character killer)
+    private Character dyingKiller;
+    private Action finishDeath;
+
+    private void FinishDeath()
     {
-        yield return DeathWait;
+        var killer = dyingKiller;
+        dyingKiller = null;
         if (aliveCharacter != null) aliveCharacter.SetActive(false);
         SpawnDeathPuff();
         DiePoser.SpawnDiePoser(killer, this);

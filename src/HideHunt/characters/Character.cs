@@ -31,7 +31,6 @@ public partial class Character : Component
     public const float FALL_RESCUE_HEIGHT = 0.5f;
     public const float REPLACE_ON_SURFACE_DISTANCE = 100f;
 
-    private static readonly WaitForSeconds DeathWait = new(DEATH_STEP);
 
     // Set on the template.
     public Animator aliveAnimator;

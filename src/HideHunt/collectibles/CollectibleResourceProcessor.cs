@@ -3,22 +3,41 @@ using HideHunt.Engine.Core;
 namespace HideHunt.Collectibles;
 
 /// <summary>
-/// One pick-up of a resource while it is in effect. Creating one is taking effect (subclasses do
-/// their work in their constructors); <see cref="Clear"/> undoes it. The plain processor has no side
-/// effect: speed, reduced detection and big gold only count while they are available.
+/// One pick-up of a resource while it is in effect. <see cref="Begin"/> is taking effect (subclasses
+/// do their work in <see cref="OnBegin"/>); <see cref="Clear"/> undoes it. The plain processor has no
+/// side effect: speed, reduced detection and big gold only count while they are available.
+/// Processors are pooled by <see cref="CollectibleResourceProcessorFactory"/>: the collector hands one
+/// back once it has left its stack, and the next pick-up of that kind takes it again.
 /// </summary>
 public class CollectibleResourceProcessor
 {
-    protected readonly Collector collector;
-    protected readonly CollectibleResource resource;
-    protected readonly float timeCollected;
+    protected Collector collector;
+    protected CollectibleResource resource;
+    protected float timeCollected;
 
-    public CollectibleResourceProcessor(CollectibleResource resource, Collector collector)
+    /// <summary>Takes effect for this pick-up.</summary>
+    public void Begin(CollectibleResource resource, Collector collector)
     {
         this.resource = resource;
         this.collector = collector;
         timeCollected = Now;
+        InPool = false;
+        OnBegin();
     }
+
+    /// <summary>Waiting in the pool. What it did is still readable until the next pick-up takes it.</summary>
+    internal bool InPool { get; private set; }
+
+    protected virtual void OnBegin() { }
+
+    /// <summary>Back in the pool: it lets go of the world's objects it held for the pick-up.</summary>
+    internal void Forget()
+    {
+        InPool = true;
+        OnForget();
+    }
+
+    protected virtual void OnForget() { }
 
     public Collector Collector => collector;
     public CollectibleResource Resource => resource;

@@ -26,13 +26,19 @@ public class Collector
     public static event Action<Character, Collectible> OnTaken;
 
     private readonly Character character;
-    private readonly Dictionary<CollectibleResource, Stack<CollectibleResourceProcessor>> collectibles = new();
+    private readonly Dictionary<CollectibleResource, Stack<CollectibleResourceProcessor>> collectibles = new(8);
     // The same stacks in the order they were first used: walked without enumerating the dictionary,
     // and stable while a processor's clear touches another stack.
     private readonly List<CollectibleResource> order = new(8);
     private readonly List<Stack<CollectibleResourceProcessor>> stacks = new(8);
+    private readonly Stack<Stack<CollectibleResourceProcessor>> spareStacks = new(8);
 
-    public Collector(Character character) { this.character = character; }
+    public Collector(Character character)
+    {
+        this.character = character;
+        // Made with the character: its first pick-ups of a run take these instead of making stacks.
+        for (int i = 0; i < 4; i++) spareStacks.Push(new Stack<CollectibleResourceProcessor>(4));
+    }
 
     public Character Character => character;
 
@@ -100,7 +106,7 @@ public class Collector
         if (resource == null) return false;
         var processor = CollectibleResourceProcessorFactory.GetProcessor(resource, this);
         var stack = GetProcessors(resource);
-        if (IsFullStack(resource, stack)) stack.Pop().Clear();
+        if (IsFullStack(resource, stack)) Drop(stack);
         if (IsFullStack(resource, stack)) return false;
         stack.Push(processor);
         return true;
@@ -109,11 +115,19 @@ public class Collector
     /// <summary>One pick-up of a resource without an item on the map (the same as <see cref="AddResource"/>).</summary>
     public bool Hold(CollectibleResource resource) => AddResource(resource);
 
+    // Ends the newest pick-up of the stack and hands its processor back to the pool.
+    private static void Drop(Stack<CollectibleResourceProcessor> stack)
+    {
+        var p = stack.Pop();
+        p.Clear();
+        CollectibleResourceProcessorFactory.Recycle(p);
+    }
+
     /// <summary>The stack of that resource, created empty on first use.</summary>
     public Stack<CollectibleResourceProcessor> GetProcessors(CollectibleResource resource)
     {
         if (collectibles.TryGetValue(resource, out var stack)) return stack;
-        stack = new Stack<CollectibleResourceProcessor>(4);
+        stack = spareStacks.Count > 0 ? spareStacks.Pop() : new Stack<CollectibleResourceProcessor>(4);
         collectibles[resource] = stack;
         order.Add(resource);
         stacks.Add(stack);
@@ -147,7 +161,7 @@ public class Collector
             {
                 var r = stack.Peek().GetResource();
                 if (r != null) { total += r.amount * stack.Count; break; }
-                stack.Pop().Clear();
+                Drop(stack);
             }
         }
         return total;
@@ -190,7 +204,7 @@ public class Collector
     {
         var stack = PeekProcessors(collectibleResource);
         if (stack == null) return false;
-        while (stack.Count > 0) stack.Pop().Clear();
+        while (stack.Count > 0) Drop(stack);
         return true;
     }
 
@@ -212,6 +226,8 @@ public class Collector
     public void Reset()
     {
         for (int i = 0; i < order.Count; i++) RemoveResource(order[i]);
+        // The emptied stacks serve the next round's pick-ups.
+        for (int i = 0; i < stacks.Count; i++) if (stacks[i].Count == 0) spareStacks.Push(stacks[i]);
         collectibles.Clear();
         order.Clear();
         stacks.Clear();

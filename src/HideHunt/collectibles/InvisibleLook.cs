@@ -18,14 +18,25 @@ public sealed class InvisibleLook
         Emission = new Color(0.25f, 0.12f, 0.4f),
     };
 
-    private readonly List<MeshRenderer> renderers = new();
-    private readonly List<Material> materials = new();
-    private readonly List<bool> visible = new();
+    // Room for a dressed body and its hands, so saving a look in the hunt does not grow the lists.
+    private const int Room = 64;
+    private readonly List<MeshRenderer> renderers = new(Room);
+    private readonly List<Material> materials = new(Room);
+    private readonly List<bool> visible = new(Room);
 
-    public InvisibleLook(Character character)
+    public InvisibleLook() { }
+
+    public InvisibleLook(Character character) => Capture(character);
+
+    /// <summary>Saves the character's look as it is now, replacing what was saved (the lists keep their room).</summary>
+    public InvisibleLook Capture(Character character)
     {
+        renderers.Clear();
+        materials.Clear();
+        visible.Clear();
         Collect(character.aliveCharacter);
         if (character.IsPlayer && character.hand != null) Collect(character.hand.GameObject);
+        return this;
     }
 
     public int Count => renderers.Count;

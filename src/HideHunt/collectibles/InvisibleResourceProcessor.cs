@@ -1,4 +1,3 @@
-using System.Collections;
 using HideHunt.Characters;
 using HideHunt.Engine.Core;
 
@@ -11,16 +10,22 @@ namespace HideHunt.Collectibles;
 /// </summary>
 public class InvisibleResourceProcessor : CollectibleResourceProcessor
 {
-    private readonly InvisibleLook savedLook;
-    private readonly Routine delayedTurnVisibleRoutine;
+    // The look this processor captured when it was the first of its stack; kept for its next use.
+    private readonly InvisibleLook ownLook = new();
+    private readonly Action turnVisible;
+    private InvisibleLook savedLook;
+    private RoutineTicket delayedTurnVisible;
+
+    public InvisibleResourceProcessor() { turnVisible = TurnVisible; }
 
     public bool CanTurnVisible { get; set; }
 
     public InvisibleLook SavedLook => savedLook;
 
-    public InvisibleResourceProcessor(CollectibleResource resource, Collector collector) : base(resource, collector)
+    protected override void OnBegin()
     {
         CanTurnVisible = true;
+        savedLook = null;
         var character = collector.Character;
         var held = collector.PeekProcessors(resource);
         if (held != null && held.Count > 0)
@@ -29,16 +34,10 @@ public class InvisibleResourceProcessor : CollectibleResourceProcessor
             foreach (var p in held)
                 if (p is InvisibleResourceProcessor inv) inv.CanTurnVisible = false;
         }
-        savedLook ??= character != null ? new InvisibleLook(character) : null;
+        if (savedLook == null && character != null) savedLook = ownLook.Capture(character);
         TurnInvisible();
         // A negative time keeps the effect for good: no timer at all, only a clear ends it.
-        if (resource.effectiveTime >= 0f) delayedTurnVisibleRoutine = ProcessorHost.Start(TurnVisibleLater(resource.effectiveTime));
-    }
-
-    private IEnumerator TurnVisibleLater(float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        TurnVisible();
+        delayedTurnVisible = resource.effectiveTime >= 0f ? ProcessorHost.After(resource.effectiveTime, turnVisible) : default;
     }
 
     public void TurnInvisible()
@@ -72,8 +71,10 @@ public class InvisibleResourceProcessor : CollectibleResourceProcessor
     public override void Clear()
     {
         TurnVisible();
-        ProcessorHost.Stop(delayedTurnVisibleRoutine);
+        ProcessorHost.Cancel(delayedTurnVisible);
+        delayedTurnVisible = default;
     }
+
 
     private static void SetShown(GameObject go, bool shown)
     {

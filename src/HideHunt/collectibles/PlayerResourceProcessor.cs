@@ -8,7 +8,7 @@ namespace HideHunt.Collectibles;
 /// </summary>
 public class PlayerResourceProcessor : CollectibleResourceProcessor
 {
-    public PlayerResourceProcessor(CollectibleResource resource, Collector collector) : base(resource, collector)
+    protected override void OnBegin()
     {
         var character = collector.Character;
         if (character == null || !character.IsPlayer) return;

@@ -31,6 +31,26 @@ public static class ProcessorHost
 
     public static Routine Start(IEnumerator body) => Get().StartCoroutine(body);
 
+    /// <summary>Runs <paramref name="then"/> after that many seconds on the host's pooled steps (no allocation).</summary>
+    public static RoutineTicket After(float seconds, Action then)
+    {
+        var host = Get();
+        return host.World.Routines.After(host, seconds, then);
+    }
+
+    /// <summary>Runs <paramref name="step"/> now and once a frame while it returns true, on the host's pooled steps.</summary>
+    public static RoutineTicket EachFrame(Func<bool> step)
+    {
+        var host = Get();
+        return host.World.Routines.EachFrame(host, step);
+    }
+
+    /// <summary>Stops a run started by <see cref="After"/> or <see cref="EachFrame"/>; a finished one is left alone.</summary>
+    public static void Cancel(RoutineTicket ticket)
+    {
+        if (ticket.Id != 0) GameWorld.Current?.Routines.Cancel(ticket);
+    }
+
     /// <summary>Stops a routine started here, whichever host it ran on.</summary>
     public static void Stop(Routine routine)
     {

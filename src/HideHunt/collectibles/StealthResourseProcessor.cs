@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using HideHunt.Characters;
 using HideHunt.Collectibles.Models;
@@ -29,42 +28,48 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
 
     private static ITemplate cooldownTemplate;
     // The power-up each character holds now, for the player's own view of it.
-    private static readonly Dictionary<Character, StealthResourseProcessor> holders = new();
+    private static readonly Dictionary<Character, StealthResourseProcessor> holders = new(16);
 
-    private readonly CollectibleResource invisibleResource;
-    private readonly Character character;
+    // Hiding ranges by charge: equal resources share a stack anyway, so one instance per amount serves
+    // every box and a pick-up makes none.
+    private static readonly Dictionary<float, CollectibleResource> hiddenRanges = new(4);
+
+    private CollectibleResource invisibleResource;
+    private Character character;
     private readonly Action<Character> enter;
     private readonly Action<Character> disable;
-    private readonly Action<Character> onDie;
-    private readonly Action<LevelResult> onLevelEnd;
-    private readonly MoverHook mover;
+    private readonly Func<bool> charge;
+    private readonly MoverHook mover = new();
     private GameManager levelEndSource;
     private StealthBox stealthBox;
     private CooldownSprite cooldownSprite;
-    private Routine processingRoutine;
+    private RoutineTicket processingRoutine;
     private float availableUseTime;
     private bool isInStealthMode;
     private bool isOnCooldown;
     private bool unequipped;
 
-    public StealthResourseProcessor(CollectibleResource resource, Collector collector) : base(resource, collector)
+    public StealthResourseProcessor()
+    {
+        enter = EnterStealthMode;
+        disable = DisableStealthMode;
+        charge = Charge;
+    }
+
+    protected override void OnBegin()
     {
         character = collector.Character;
         isInStealthMode = false;
         isOnCooldown = false;
+        unequipped = false;
         availableUseTime = resource.amount;
-        invisibleResource = new CollectibleResource(CollectibleType.ReduceDetectRange, HIDDEN_DETECT_REDUCTION, resource.amount, 1);
+        invisibleResource = HiddenRange(resource.amount);
         stealthBox = StealthBox.Equip(character);
 
-        enter = EnterStealthMode;
-        disable = DisableStealthMode;
-        onDie = OnCollectorDie;
-        onLevelEnd = OnLevelEnd;
-        mover = new MoverHook(character);
+        mover.Attach(character);
         mover.Subscribe(enter, disable);
-        Character.OnDie += onDie;
         levelEndSource = GameManager.Instance;
-        if (levelEndSource != null) levelEndSource.OnLevelEnd += onLevelEnd;
+        Hook(this);
 
         if (cooldownSprite == null)
         {
@@ -74,8 +79,20 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
             cooldownSprite.SetBarColor(ReadyColor);
             cooldownSprite.SetValue(1f);
         }
-        processingRoutine = ProcessorHost.Start(Charge());
+        processingRoutine = ProcessorHost.EachFrame(charge);
         if (character != null) holders[character] = this;
+    }
+
+    protected override void OnForget() => stealthBox = null;
+
+    private static CollectibleResource HiddenRange(float amount)
+    {
+        if (!hiddenRanges.TryGetValue(amount, out var r))
+        {
+            r = new CollectibleResource(CollectibleType.ReduceDetectRange, HIDDEN_DETECT_REDUCTION, amount, 1);
+            hiddenRanges[amount] = r;
+        }
+        return r;
     }
 
     /// <summary>The stealth power-up <paramref name="character"/> holds now, or null.</summary>
@@ -146,42 +163,40 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
     private StealthBox HeldBox =>
         stealthBox != null && stealthBox.GameObject.ActiveSelf && StealthBox.Of(character) == stealthBox ? stealthBox : null;
 
-    private IEnumerator Charge()
+    // The charge of the box, once a frame (the first step runs at the pick-up) until the power-up ends.
+    private bool Charge()
     {
         float amount = resource.amount;
-        while (true)
+        if (!IsAvailable())
         {
-            if (!IsAvailable())
-            {
-                UnequipStealth();
-                yield break;
-            }
-            var p = character.Transform.Position;
-            if (cooldownSprite != null) cooldownSprite.Transform.Position = new Vector3(p.X, BAR_HEIGHT, p.Z);
-            float before = availableUseTime;
-            float dt = Time.deltaTime;
-            if (isInStealthMode)
-            {
-                availableUseTime -= dt;
-                if (availableUseTime < 0f)
-                {
-                    DisableStealthMode(character);
-                    isOnCooldown = true;
-                    cooldownSprite?.SetBarColor(CooldownColor);
-                }
-            }
-            else
-            {
-                availableUseTime = MathF.Min(availableUseTime + dt * amount / REFILL_SECONDS, amount);
-                if (availableUseTime == amount)
-                {
-                    isOnCooldown = false;
-                    cooldownSprite?.SetBarColor(ReadyColor);
-                }
-            }
-            cooldownSprite?.SetValue(amount > 0f ? before / amount : 0f);
-            yield return null;
+            UnequipStealth();
+            return false;
         }
+        var p = character.Transform.Position;
+        if (cooldownSprite != null) cooldownSprite.Transform.Position = new Vector3(p.X, BAR_HEIGHT, p.Z);
+        float before = availableUseTime;
+        float dt = Time.deltaTime;
+        if (isInStealthMode)
+        {
+            availableUseTime -= dt;
+            if (availableUseTime < 0f)
+            {
+                DisableStealthMode(character);
+                isOnCooldown = true;
+                cooldownSprite?.SetBarColor(CooldownColor);
+            }
+        }
+        else
+        {
+            availableUseTime = MathF.Min(availableUseTime + dt * amount / REFILL_SECONDS, amount);
+            if (availableUseTime == amount)
+            {
+                isOnCooldown = false;
+                cooldownSprite?.SetBarColor(ReadyColor);
+            }
+        }
+        cooldownSprite?.SetValue(amount > 0f ? before / amount : 0f);
+        return true;
     }
 
     public void OnCollectorDie(Character c)
@@ -205,17 +220,72 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
         if (HeldBox != null) StealthBox.Unequip(character);
         if (cooldownSprite != null) SimplePool.Despawn(cooldownSprite.GameObject);
         cooldownSprite = null;
-        ProcessorHost.Stop(processingRoutine);
-        processingRoutine = null;
+        ProcessorHost.Cancel(processingRoutine);
+        processingRoutine = default;
         Release();
     }
 
     public override void Release()
     {
         mover.Unsubscribe(enter, disable);
-        Character.OnDie -= onDie;
-        if (levelEndSource != null) levelEndSource.OnLevelEnd -= onLevelEnd;
+        live.Remove(this);
         levelEndSource = null;
+    }
+
+    // Deaths and level ends reach every box held through one handler each: a handler per pick-up would
+    // rebuild those events' handler lists (an allocation) at every pick-up and every drop.
+    private static readonly List<StealthResourseProcessor> live = new(8);
+    private static bool dieHooked;
+    private static GameManager levelEndHooked;
+
+    /// <summary>
+    /// A level with the power-up loads: the handlers go on now and the hiding range of a box of that
+    /// charge is made, so the first pick-up of the round finds everything in place.
+    /// </summary>
+    public static void Prepare(float charge)
+    {
+        HookEvents(GameManager.Instance);
+        HiddenRange(charge);
+    }
+
+    private static void Hook(StealthResourseProcessor p)
+    {
+        live.Add(p);
+        HookEvents(p.levelEndSource);
+    }
+
+    private static void HookEvents(GameManager gm)
+    {
+        if (!dieHooked)
+        {
+            Character.OnDie += OnAnyDie;
+            dieHooked = true;
+        }
+        if (gm == null || gm == levelEndHooked) return;
+        if (levelEndHooked != null) levelEndHooked.OnLevelEnd -= OnAnyLevelEnd;
+        gm.OnLevelEnd += OnAnyLevelEnd;
+        levelEndHooked = gm;
+    }
+
+    // Oldest first, as the handlers were called when each pick-up had its own; one that ends leaves the list.
+    private static void OnAnyDie(Character c)
+    {
+        for (int i = 0; i < live.Count;)
+        {
+            var p = live[i];
+            p.OnCollectorDie(c);
+            if (i < live.Count && live[i] == p) i++;
+        }
+    }
+
+    private static void OnAnyLevelEnd(LevelResult result)
+    {
+        for (int i = 0; i < live.Count;)
+        {
+            var p = live[i];
+            if (p.levelEndSource == levelEndHooked) p.OnLevelEnd(result);
+            if (i < live.Count && live[i] == p) i++;
+        }
     }
 
     /// <summary>A power-up that has ended early (its character died, the level ended) has no time left.</summary>
@@ -230,8 +300,9 @@ public class StealthResourseProcessor : CollectibleResourceProcessor
     /// <summary>The character's movement machine as it was when the power-up was taken.</summary>
     private sealed class MoverHook
     {
-        private readonly HideHunt.Characters.AI.MoverFSM fsm;
-        public MoverHook(Character c) { fsm = c?.Mover; }
+        private HideHunt.Characters.AI.MoverFSM fsm;
+
+        public void Attach(Character c) => fsm = c?.Mover;
 
         public void Subscribe(Action<Character> still, Action<Character> moving)
         {

@@ -10,7 +10,11 @@ namespace HideHunt.GameFlow;
 public partial class GameManager
 {
     private readonly string[] lsTextMultiKill = { "DOUBLEKILL", "TRIPLEKILL", "QUADRAKILL", "PENTAKILL", "HEXAKILL", "MULTIKILL" };
-    private Routine multiKillRoutine;
+    // The multi-kill label's pop: one pooled per-frame step that a new multi-kill restarts.
+    private Func<bool> multiKillStep;
+    private float multiKillT;
+    private long multiKillStartFrame = -1, multiKillTickFrame = -1;
+    private bool multiKillRunning;
 
     public void SpawnEffWin(Transform transPlayer)
     {
@@ -42,25 +46,35 @@ public partial class GameManager
         // Hidden and shown again so the label's appearance restarts.
         txtMultiKill.GameObject.SetActive(false);
         txtMultiKill.GameObject.SetActive(true);
-        if (multiKillRoutine != null) StopCoroutine(multiKillRoutine);
-        multiKillRoutine = StartCoroutine(MultiKillScale(txtMultiKill.Transform));
+        multiKillT = 0f;
+        txtMultiKill.Transform.LocalScale = new Vector3(5f);
+        long frame = Time.frameCount;
+        multiKillStartFrame = frame;
+        // A step that is still ticking picks the restart up (it ticked on the last frame); one that was
+        // dropped with its host's routines is started again.
+        if (multiKillRunning && multiKillTickFrame >= frame - 1) return;
+        multiKillRunning = true;
+        multiKillTickFrame = frame;
+        World.Routines.EachFrame(this, multiKillStep ??= MultiKillScale);
     }
 
     /// <summary>Pops from 5 to 1 in 0.25 s, holds, and from 1 s on shrinks to 0 over 0.5 s.</summary>
-    private static IEnumerator MultiKillScale(Transform label)
+    private bool MultiKillScale()
     {
-        float t = 0f;
-        label.LocalScale = new Vector3(5f);
-        while (t < 1.5f)
-        {
-            yield return null;
-            t += Time.deltaTime;
-            float s = t < 0.25f ? 5f + (1f - 5f) * (t / 0.25f)
-                : t < 1f ? 1f
-                : t < 1.5f ? 1f - (t - 1f) / 0.5f
-                : 0f;
-            label.LocalScale = new Vector3(s);
-        }
+        long frame = Time.frameCount;
+        multiKillTickFrame = frame;
+        // The frame it (re)started on only sets the first size.
+        if (frame == multiKillStartFrame) return true;
+        if (txtMultiKill == null) { multiKillRunning = false; return false; }
+        float t = multiKillT += Time.deltaTime;
+        float s = t < 0.25f ? 5f + (1f - 5f) * (t / 0.25f)
+            : t < 1f ? 1f
+            : t < 1.5f ? 1f - (t - 1f) / 0.5f
+            : 0f;
+        txtMultiKill.Transform.LocalScale = new Vector3(s);
+        if (t < 1.5f) return true;
+        multiKillRunning = false;
+        return false;
     }
 
     public void ShowNoInternet(string str)

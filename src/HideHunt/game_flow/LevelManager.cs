@@ -169,11 +169,32 @@ public class LevelManager : Component
             hiderIndex++;
         }
         if (Game.PlayerDataManager.GetDataLevel().level == 1) player.Transform.Rotation = Quaternion.Identity;
-        // Every hider (and a hiding player) can be caught: their corpse poses are built now, not mid-hunt.
-        HideHunt.Characters.Presentation.DiePoser.Warm(hiders.Length + 1);
+        // Anyone can end up a corpse (seekers too, hit by a hider's ball): their poses are built now, not mid-hunt.
+        HideHunt.Characters.Presentation.DiePoser.Warm(characters.Length + 1);
+        if (player != null && player.Hand != null) player.Hand.WarmPools();
+        // Catches on a bonus level and big-gold pick-ups burst big gold; a few can be in the air at once.
+        SimplePool.EnsureStock(Game.objFxBigGold, BIG_GOLD_FX_STOCK);
+        var puddles = World.FindObjectsOfType<HideHunt.Collectibles.Props.Puddle>();
+        for (int i = 0; i < puddles.Count; i++) puddles[i].WarmPrints();
+        HideHunt.Collectibles.CollectibleResourceProcessorFactory.Warm(PROCESSOR_STOCK);
+        World.Routines.Warm(ROUTINE_STOCK, ROUTINE_STOCK);
+        // The HUD's pops, the corpses' blood and the vents' dives all tween: room for a busy round.
+        HideHunt.Engine.Tweens.TweenSystem.Of(World).Warm(TWEEN_STOCK);
         // Movement and death puffs of a crowd: parked ready, so the pool never grows mid-hunt.
         SimplePool.EnsureStock(HideHunt.Characters.Models.SmokePuff.Template, SMOKE_STOCK);
     }
+
+    /// <summary>Pooled waits, per-frame steps and delayed calls made ahead for a round (catches, timers, respawns).</summary>
+    public const int ROUTINE_STOCK = 64;
+
+    /// <summary>Pick-up processors of each kind made ahead, for the first pick-ups of a run.</summary>
+    public const int PROCESSOR_STOCK = 8;
+
+    /// <summary>Tweens that can run at once in a round before the tween pool has to grow.</summary>
+    public const int TWEEN_STOCK = 256;
+
+    /// <summary>Big-gold bursts kept ready for a round.</summary>
+    public const int BIG_GOLD_FX_STOCK = 6;
 
     /// <summary>Smoke puffs kept ready for a round (a crowd running leaves a couple of dozen at once).</summary>
     public const int SMOKE_STOCK = 40;
@@ -227,8 +248,26 @@ public class LevelManager : Component
         return name;
     }
 
+    /// <summary>Stealth boxes (and bars) kept ready on a level that has the power-up.</summary>
+    public const int STEALTH_STOCK = 4;
+
+    // Whether the item gives the stealth power-up; if so, the power-up's handlers are readied for it.
+    private static bool HoldsStealth(HideHunt.Collectibles.CollectibleParameter p)
+    {
+        var resources = p?.Resources;
+        if (resources == null) return false;
+        for (int i = 0; i < resources.Length; i++)
+        {
+            if (resources[i] == null || resources[i].collectibleType != HideHunt.Collectibles.CollectibleType.Stealth) continue;
+            HideHunt.Collectibles.StealthResourseProcessor.Prepare(resources[i].amount);
+            return true;
+        }
+        return false;
+    }
+
     public void SpawnCollectibles()
     {
+        bool stealthWarm = false;
         collectibles = new Collectible[collectiblePositions.Length];
         bool keyTaken = Game.PlayerDataManager.GetDataLevel().isKeyCollected;
         for (int i = 0; i < collectiblePositions.Length; i++)
@@ -239,6 +278,13 @@ public class LevelManager : Component
             collectibles[i] = c;
             // The pick-up's sparkle is built now, not on the frame of the first pick-up.
             if (c.collectFX != null) SimplePool.EnsureStock(c.collectFX, PICKUP_FX_STOCK);
+            if (!stealthWarm && HoldsStealth(point.collectibleParameter))
+            {
+                // The box and its charge bar drop on whoever takes the power-up: built now, not at the pick-up.
+                stealthWarm = true;
+                SimplePool.EnsureStock(HideHunt.Collectibles.StealthBox.Template, STEALTH_STOCK);
+                SimplePool.EnsureStock(HideHunt.Collectibles.StealthResourseProcessor.CooldownTemplate, STEALTH_STOCK);
+            }
             // The first-spawn delay and respawning are the collectible's own behaviour (it runs them
             // from its parameter); the level only places it. A key picked up before a loss or a retry
             // stays taken on this level, so it is placed already collected.

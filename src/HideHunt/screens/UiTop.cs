@@ -74,12 +74,28 @@ public class UiTop : UICanvas
     {
         if (!tweenCoin.IsActive())
         {
-            tweenCoin = Tween.Int(tmpCoin, coin, COUNT_SECONDS, v => { tmpCoin = v; txtGold.SetNumber(v); })
+            tweenCoin = Tween.Int(tmpCoin, coin, COUNT_SECONDS, showCoin ??= ShowCoin)
                 .SetAutoKill(false).SetUpdate(true)
-                .OnComplete(() => { tmpCoin = Gold; txtGold.SetNumber(tmpCoin); });
+                .OnComplete(coinCounted ??= CoinCounted);
             return;
         }
         tweenCoin.ChangeValues(tmpCoin, coin, COUNT_SECONDS, true);
+    }
+
+    // The counter's steps, made once: a pick-up in the hunt restarts the count without new closures.
+    private Action<int> showCoin;
+    private Action coinCounted;
+
+    private void ShowCoin(int v)
+    {
+        tmpCoin = v;
+        txtGold.SetNumber(v);
+    }
+
+    private void CoinCounted()
+    {
+        tmpCoin = Gold;
+        txtGold.SetNumber(tmpCoin);
     }
 
     public void PlayAnimationScale(Transform target)

@@ -118,6 +118,33 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Number_writes_of_play_allocate_nothing_and_still_reach_the_file_at_once()
+    {
+        using var store = new SqliteSettingsStore(DbPath);
+        const string gold = "GOLD_été"; // a key beyond ASCII goes through the same path
+        store.SetInt(gold, 1);
+        store.SetFloat("volume", 0.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i <= 200; i++)
+        {
+            store.SetInt(gold, i);
+            store.SetFloat("volume", i / 1000f);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+
+        // Read by another connection while the store is still open: every write was committed.
+        using var db = new SqliteConnection($"Data Source={DbPath}");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT value FROM settings WHERE key = $k";
+        cmd.Parameters.AddWithValue("$k", gold);
+        Assert.Equal(200L, cmd.ExecuteScalar());
+        cmd.Parameters["$k"].Value = "volume";
+        Assert.Equal((double)0.2f, (double)cmd.ExecuteScalar());
+    }
+
+    [Fact]
     public void Writes_after_dispose_throw_instead_of_being_silently_lost()
     {
         var store = new SqliteSettingsStore(DbPath);

@@ -185,6 +185,23 @@ public class PoolTests : IDisposable
     }
 
     [Fact]
+    public void Ensure_stock_builds_only_the_shortfall_even_when_some_are_already_parked()
+    {
+        int built = 0, prepared = 0;
+        var fx = new Template("Stocked", () => { built++; return new GameObject("Stocked"); });
+        SimplePool.Preload(fx, 2);
+        SimplePool.EnsureStock(fx, 5, _ => prepared++);
+        Assert.Equal(5, SimplePool.GetStackCount(fx));
+        Assert.Equal(5, built);
+        Assert.Equal(3, prepared);
+        // Topped up already: nothing more is built, and all five come out without building.
+        SimplePool.EnsureStock(fx, 5);
+        for (int i = 0; i < 5; i++) SimplePool.Spawn(fx);
+        Assert.Equal(5, built);
+        SimplePool.ClearAllPoolType(fx);
+    }
+
+    [Fact]
     public void Object_pooling_says_the_stack_is_empty_only_when_nothing_waits()
     {
         var pool = new ObjectPooling<string>(4);

@@ -20,6 +20,14 @@ public class WinAndBigGoldEffectTests
         return found;
     }
 
+    private static int Bursts(GameWorld world, string name)
+    {
+        int n = 0;
+        foreach (var fx in world.FindObjectsOfType<FxBurst>(true))
+            if (fx.GameObject.Name.StartsWith(name)) n++;
+        return n;
+    }
+
     /// <summary>How far the farthest piece has flown from the burst's centre.</summary>
     private static float Spread(FxBurst fx)
     {
@@ -69,11 +77,13 @@ public class WinAndBigGoldEffectTests
         Assert.All(fx.pieces, p => Assert.True(p.Position.Y > at.Y, "a spark went under the floor"));
         g.Seconds(fx.lifetime + 0.2f);
         Assert.False(fx.GameObject.ActiveSelf);
-        // A second one comes out of the pool: the same object, fired again.
+        // A second one comes out of the pool (the level parks a few ready): fired again, none is built.
+        int made = Bursts(g.World, "FxBigGold");
         g.Game.SpawnEffBigGold(at + Vector3.UnitX);
         g.Frames(2);
         var again = LiveBurst(g.World, "FxBigGold");
-        Assert.Same(fx, again);
+        Assert.NotNull(again);
+        Assert.Equal(made, Bursts(g.World, "FxBigGold"));
         Assert.True(again.Age < 0.1f);
         Assert.Equal(at + Vector3.UnitX, again.Transform.Position);
     }

@@ -8,7 +8,8 @@ public abstract class YieldInstruction { }
 public sealed class WaitForSeconds : YieldInstruction
 {
     public WaitForSeconds(float seconds) { Seconds = seconds; }
-    public float Seconds { get; }
+    // Settable inside the engine only: a pooled wait-then-act body reuses its own instance.
+    public float Seconds { get; internal set; }
 }
 
 /// <summary>Resume after this many seconds of unscaled time (goes on while the game is paused).</summary>

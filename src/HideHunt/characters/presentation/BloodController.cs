@@ -17,6 +17,8 @@ public class BloodController : Component
     public ParticleEmitter bloodSplashFX;
     public float delayBloodPourTime = 0.1f;
 
+    private BloodSplash splash;
+
     public void SplashBlood()
     {
         if (blood != null)
@@ -30,7 +32,7 @@ public class BloodController : Component
         {
             bloodSplashFX.Transform.LocalScale = Vector3.One;
             StopAllCoroutines();
-            StartCoroutine(BloodSplash.Run(bloodSplashFX, true));
+            (splash ??= new BloodSplash(this)).Run(bloodSplashFX, true);
         }
     }
 }

@@ -10,6 +10,8 @@ public class FxBlood : Component
 
     protected override void OnEnable()
     {
-        if (bloodSplashFX != null) StartCoroutine(BloodSplash.Run(bloodSplashFX, false));
+        if (bloodSplashFX != null) (splash ??= new BloodSplash(this)).Run(bloodSplashFX, false);
     }
+
+    private BloodSplash splash;
 }

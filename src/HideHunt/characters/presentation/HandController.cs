@@ -38,6 +38,9 @@ public class HandController : Component
     /// <summary>Throws the skill (a stored charge or a watched advert paid for it).</summary>
     public virtual void Active() { }
 
+    /// <summary>Builds what the skill spawns while the level loads, so using it in the hunt costs no allocation.</summary>
+    public virtual void WarmPools() { }
+
     /// <summary>The hands are back: nothing more can be picked up with them.</summary>
     public virtual void Deactive() => isActive = false;
 

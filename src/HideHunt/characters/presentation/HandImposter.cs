@@ -17,6 +17,11 @@ public class HandImposter : HandController
     public float speedFly = 12f;
     public ITemplate handTemplate;
     public HandMove HandCache;
+
+    /// <summary>Thrown hands kept ready for a round.</summary>
+    public const int HAND_STOCK = 2;
+
+    public override void WarmPools() => SimplePool.EnsureStock(handTemplate, HAND_STOCK);
     public Vector3 posDefaultLeft, posDefaultRight;
     public Vector3 angleDefaultLeft, angleDefaultRight;
 

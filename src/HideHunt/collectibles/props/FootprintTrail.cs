@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using HideHunt.Characters;
 using HideHunt.Engine.Core;
@@ -9,7 +8,8 @@ namespace HideHunt.Collectibles.Props;
 /// <summary>
 /// The footprint routine of one character, run on the character itself. Stepping in a puddle again
 /// restarts it (a fresh trail of <see cref="Puddle.affectTime"/>, right foot first) without making a
-/// new routine each physics step.
+/// new routine each physics step; the trail ticks on the scheduler's pooled per-frame steps, so a
+/// puddle stepped in costs no allocation.
 /// </summary>
 public sealed class FootprintTrail
 {
@@ -20,14 +20,24 @@ public sealed class FootprintTrail
     private Puddle puddle;
     private float elapsed, nextPrint;
     private bool rightFoot;
-    private Routine routine;
+    private readonly Func<bool> step;
     private bool running;
+    private bool loopAlive;
+    private long tickFrame = -1;
 
-    public FootprintTrail(Character character) { this.character = character; }
+    public FootprintTrail(Character character)
+    {
+        this.character = character;
+        step = Step;
+    }
 
     public Puddle Puddle => puddle;
-    public bool IsRunning => running && routine != null && !routine.IsDone;
+    public bool IsRunning => running && LoopAlive;
     public int PrintsMade { get; private set; }
+
+    // A step dropped with its character's routines (disabled, renewed) stops ticking: one whose last
+    // tick is older than the last frame is gone.
+    private bool LoopAlive => loopAlive && tickFrame >= Time.frameCount - 1;
 
     public void Restart(Puddle from)
     {
@@ -35,22 +45,33 @@ public sealed class FootprintTrail
         elapsed = 0f;
         nextPrint = 0f;
         rightFoot = true;
-        if (!IsRunning && character != null && character.IsActiveAndEnabled)
+        if (IsRunning || character == null || !character.IsActiveAndEnabled) return;
+        running = true;
+        // Stopped, but its step is still scheduled: it takes the first step now, as a new trail does.
+        if (LoopAlive)
         {
-            running = true;
-            routine = character.StartCoroutine(Run());
+            Advance();
+        }
+        else
+        {
+            loopAlive = true;
+            character.World.Routines.EachFrame(character, step);
         }
     }
 
-    public void Stop()
+    public void Stop() => running = false;
+
+    private bool Step()
     {
-        if (IsRunning && character != null) character.StopCoroutine(routine);
-        running = false;
+        tickFrame = Time.frameCount;
+        if (Advance()) return true;
+        loopAlive = false;
+        return false;
     }
 
-    private IEnumerator Run()
+    private bool Advance()
     {
-        while (puddle != null && elapsed < puddle.affectTime)
+        if (running && puddle != null && elapsed < puddle.affectTime)
         {
             elapsed += Time.deltaTime;
             var p = character.Transform.Position;
@@ -59,9 +80,10 @@ public sealed class FootprintTrail
                 Print(p);
                 nextPrint += puddle.timeBetweenFootStep;
             }
-            yield return null;
+            return true;
         }
         running = false;
+        return false;
     }
 
     private void Print(Vector3 at)

@@ -2,6 +2,7 @@ using System.Numerics;
 using HideHunt.Characters;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Physics;
+using HideHunt.GameFlow;
 
 namespace HideHunt.Collectibles.Props;
 
@@ -23,6 +24,17 @@ public class Puddle : Component
 
     /// <summary>The trail currently running for each character, across all puddles.</summary>
     public static readonly Dictionary<Character, FootprintTrail> effectingCharacters = new();
+
+    /// <summary>Characters that may run trails at once when the prints are built with the level.</summary>
+    public const int TRAILS_AT_ONCE = 6;
+
+    /// <summary>Builds the prints a few trails leave over a print's life, so a level's puddles print in the hunt without building any.</summary>
+    public void WarmPrints()
+    {
+        if (footprint == null || timeBetweenFootStep <= 0f) return;
+        int perTrail = (int)MathF.Ceiling(footprintLifeTime / timeBetweenFootStep) + 1;
+        SimplePool.EnsureStock(footprint, perTrail * TRAILS_AT_ONCE);
+    }
 
     /// <summary>Whether the point, taken at the puddle's own height, lies inside its area.</summary>
     public bool IsWithinRange(Vector3 point)

@@ -115,25 +115,58 @@ public class TeleportationHole : Component
         CancelInvoke();
         Invoke(openLit ??= OpenLit, DIVE_TIME);
         var anchor = positionAfterTeleportation != null ? positionAfterTeleportation.Position : Transform.Position;
-        var target = new Vector3(anchor.X, ARRIVAL_HEIGHT, anchor.Z);
+        var dive = dives.Count > 0 ? dives.Pop() : new Dive(this);
+        dive.teleporter = teleporter;
+        dive.target = new Vector3(anchor.X, ARRIVAL_HEIGHT, anchor.Z);
         teleporter.BeginReTransform();
-        var body = teleporter.CharacterController;
-        if (body != null) body.Enabled = false;
-        var here = CenterPosition;
+        dive.body = teleporter.CharacterController;
+        if (dive.body != null) dive.body.Enabled = false;
+        dive.here = CenterPosition;
         var t = teleporter.Transform;
         var seq = Tween.Sequence();
         seq.Append(t.DOJump(new Vector3(teleportedFrom.X, DIVE_DEPTH, teleportedFrom.Z), JUMP_POWER, 1, DIVE_TIME));
         seq.AppendInterval(UNDER_TIME);
-        seq.AppendCallback(() => t.Position = new Vector3(here.X, DIVE_DEPTH, here.Z));
-        seq.Append(t.DOJump(target, JUMP_POWER, 1, RISE_TIME).SetEase(Ease.InExpo));
-        ((Tween)seq).SetTarget(teleporter).OnComplete(() =>
+        seq.AppendCallback(dive.underground);
+        seq.Append(t.DOJump(dive.target, JUMP_POWER, 1, RISE_TIME).SetEase(Ease.InExpo));
+        ((Tween)seq).SetTarget(teleporter).OnComplete(dive.landed);
+    }
+
+    // Dives are kept by their hole and handed out again once landed (one killed mid-way is simply
+    // dropped), so a vent used in the hunt builds no closures.
+    private readonly Stack<Dive> dives = new(2);
+
+    private sealed class Dive
+    {
+        private readonly TeleportationHole hole;
+        public readonly Action underground;
+        public readonly Action landed;
+        public Character teleporter;
+        public CharacterController body;
+        public Vector3 here, target;
+
+        public Dive(TeleportationHole hole)
         {
-            TeleportingObjects.Remove(teleporter);
-            carrying.Remove(teleporter);
-            if (teleporter == null) return;
-            teleporter.SetPosition(target);
-            if (body != null) body.Enabled = true;
-            teleporter.EndReTransform();
-        });
+            this.hole = hole;
+            underground = Underground;
+            landed = Landed;
+        }
+
+        private void Underground() => teleporter.Transform.Position = new Vector3(here.X, DIVE_DEPTH, here.Z);
+
+        private void Landed()
+        {
+            var who = teleporter;
+            TeleportingObjects.Remove(who);
+            hole.carrying.Remove(who);
+            teleporter = null;
+            var b = body;
+            var at = target;
+            body = null;
+            hole.dives.Push(this);
+            if (who == null) return;
+            who.SetPosition(at);
+            if (b != null) b.Enabled = true;
+            who.EndReTransform();
+        }
     }
 }

@@ -66,6 +66,19 @@ public static class SimplePool
             return obj;
         }
 
+        /// <summary>A new object, woken once and parked (what a load builds ahead of play).</summary>
+        public GameObject BuildParked()
+        {
+            var obj = template.Instantiate();
+            obj.Transform.Position = Vector3.Zero;
+            obj.Transform.Rotation = Quaternion.Identity;
+            obj.AddComponent<PoolMember>().myPool = this;
+            obj.SetActive(false);
+            obj.SetActive(true);
+            Despawn(obj);
+            return obj;
+        }
+
         /// <summary>Only an active object is queued, so despawning twice queues it once.</summary>
         public void Despawn(GameObject obj)
         {
@@ -146,10 +159,14 @@ public static class SimplePool
     {
         if (template == null || qty <= 0) return;
         Init(template, qty);
-        int missing = qty - PoolsOfCurrentWorld()[template].LiveCount();
-        if (missing <= 0) return;
-        var built = Preload(template, missing);
-        if (prepare != null) foreach (var go in built) prepare(go);
+        var pool = PoolsOfCurrentWorld()[template];
+        // New objects only: spawning the shortfall would hand out the parked ones first and build
+        // nothing while any were parked, leaving the pool short by as many.
+        for (int missing = qty - pool.LiveCount(); missing > 0; missing--)
+        {
+            var go = pool.BuildParked();
+            prepare?.Invoke(go);
+        }
     }
 
     public static void ClearAllPoolType(ITemplate template)
