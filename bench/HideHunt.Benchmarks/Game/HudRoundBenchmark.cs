@@ -34,7 +34,7 @@ public class HudRoundBenchmark
         _painter = bench.Painter;
         new GameObject("SoundData").AddComponent<SoundData>();
         new GameObject("SoundManager").AddComponent<SoundManager>();
-        var screens = ScreensBuilder.Build(_world);
+        var screens = ScreensBuilder.Build();
         screens.UiMainLobby.Show(false, true);
         _bar = screens.UiRemainTimeToPlay;
         _bar.ActiveUI(true);

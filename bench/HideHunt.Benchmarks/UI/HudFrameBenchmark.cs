@@ -28,7 +28,7 @@ public class HudFrameBenchmark
         _input = bench.Input;
         _ui = bench.Ui;
         _painter = bench.Painter;
-        RenderBenchHud.Build(_world); // the render bench's HUD, whose clock, bars and counters change every frame
+        RenderBenchHud.Build(); // the render bench's HUD, whose clock, bars and counters change every frame
         for (int i = 0; i < 10; i++) Frame();
         var list = new List<RectTransform>();
         foreach (var c in _ui.Canvases) c.GameObject.GetComponentsInChildren(list);

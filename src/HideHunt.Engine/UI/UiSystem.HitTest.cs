@@ -1,6 +1,5 @@
 using System.Numerics;
 using HideHunt.Engine.Core;
-using HideHunt.Engine.Platform;
 
 namespace HideHunt.Engine.UI;
 

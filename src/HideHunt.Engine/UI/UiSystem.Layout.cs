@@ -1,7 +1,5 @@
 using HideHunt.Engine.Rendering;
 using System.Numerics;
-using HideHunt.Engine.Input;
-using HideHunt.Engine.Platform;
 
 namespace HideHunt.Engine.UI;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using HideHunt.Engine.Core;
-using HideHunt.Engine.Input;
-using HideHunt.Engine.Platform;
 
 namespace HideHunt.Engine.UI;
 

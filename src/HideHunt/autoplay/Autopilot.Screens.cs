@@ -1,8 +1,4 @@
 using System.Numerics;
-using HideHunt.Engine.Core;
-using HideHunt.Engine.Input;
-using HideHunt.Engine.Navigation;
-using HideHunt.Engine.Physics;
 using HideHunt.Engine.UI;
 using HideHunt.GameFlow;
 

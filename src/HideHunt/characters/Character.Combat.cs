@@ -1,14 +1,8 @@
 using HideHunt.Screens;
 using System.Collections;
 using System.Numerics;
-using HideHunt.Characters.Models;
 using HideHunt.Characters.Presentation;
-using HideHunt.Economy;
-using HideHunt.Collectibles;
-using HideHunt.Engine.Animation;
 using HideHunt.Engine.Core;
-using HideHunt.Engine.Physics;
-using HideHunt.Engine.Rendering;
 using HideHunt.GameFlow;
 
 namespace HideHunt.Characters;

@@ -1,15 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using HideHunt.Characters.AI;
-using HideHunt.Characters.Models;
-using HideHunt.Characters.Presentation;
-using HideHunt.Characters.Skins;
-using HideHunt.Economy;
 using HideHunt.Collectibles;
-using HideHunt.Engine.Core;
-using HideHunt.Engine.Navigation;
-using HideHunt.Engine.Physics;
-using HideHunt.Engine.Rendering;
 using HideHunt.GameFlow;
 
 namespace HideHunt.Characters;

@@ -1,13 +1,7 @@
-using System.Collections;
 using System.Numerics;
-using HideHunt.Characters.Models;
-using HideHunt.Characters.Presentation;
 using HideHunt.Characters.Skins;
 using HideHunt.Economy;
-using HideHunt.Engine.Animation;
 using HideHunt.Engine.Core;
-using HideHunt.Engine.Physics;
-using HideHunt.Engine.Rendering;
 using HideHunt.GameFlow;
 
 namespace HideHunt.Characters;

@@ -1,4 +1,3 @@
-using HideHunt.GameFlow;
 
 namespace HideHunt.Economy;
 
@@ -10,8 +9,6 @@ namespace HideHunt.Economy;
 public class Profile
 {
     private readonly PlayerDataManager data;
-
-    public Profile() : this(GameManager.Instance.PlayerDataManager) { }
 
     /// <summary>Makes sure the first skill is owned and worn, on every launch.</summary>
     public Profile(PlayerDataManager data)

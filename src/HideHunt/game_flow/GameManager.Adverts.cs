@@ -1,9 +1,4 @@
-using System.Numerics;
-using HideHunt.Characters;
 using HideHunt.Economy;
-using HideHunt.Screens;
-using HideHunt.Services;
-using PelmoTeam.Sdk.Utils;
 
 namespace HideHunt.GameFlow;
 

@@ -1,9 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using HideHunt.Economy;
 using HideHunt.Engine.Core;
-using HideHunt.Services;
-using PelmoTeam.Sdk.Utils;
 
 namespace HideHunt.GameFlow;
 

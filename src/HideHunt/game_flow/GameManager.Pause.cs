@@ -1,8 +1,5 @@
-using System.Numerics;
-using HideHunt.Characters;
 using HideHunt.Economy;
 using HideHunt.Screens;
-using PelmoTeam.Sdk.Utils;
 
 namespace HideHunt.GameFlow;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using HideHunt.Characters;
 using HideHunt.Economy;
 using HideHunt.Engine.Core;
@@ -97,10 +96,10 @@ public partial class GameManager : Component
     protected override void Awake()
     {
         PerWorld<GameManager>.Set(World, this);
-        characterPool = new CharactersContainer(characterTemplates.Length > 0 ? characterTemplates[0] : null);
-        collectiblePool = new CollectibleContainer();
+        characterPool = new CharactersContainer(this);
+        collectiblePool = new CollectibleContainer(this);
         GameStateController = new GameFSM(this);
-        Profile = new Profile();
+        Profile = new Profile(playerDataManager);
     }
 
     protected override void Start()

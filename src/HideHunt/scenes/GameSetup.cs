@@ -103,7 +103,7 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         data.DataRewardEndGame = rewards.Track;
         data.DataLuckyWheel = rewards.Wheel;
 
-        var ui = BuildScreens(world, data, options);
+        var ui = BuildScreens(data, options);
         // The real game opens behind its start-up screen; developer scenes show exactly what they name.
         if (string.IsNullOrEmpty(options.Scene)) StartupScreenBuilder.Build(world);
         // Item pictures are drawn on a worker while the lobby loads, so the shop opens at once.
@@ -185,9 +185,9 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
     }
 
     /// <summary>The screens, the advert facade with its local service, and the sound objects of the main scene.</summary>
-    private static UiController BuildScreens(GameWorld world, PlayerDataManager data, GameOptions options)
+    private static UiController BuildScreens(PlayerDataManager data, GameOptions options)
     {
-        var ui = ScreensBuilder.Build(world);
+        var ui = ScreensBuilder.Build(data);
         AdvertSetup.Build(data.Store, options.Headless || options.Autoplay);
         return ui;
     }

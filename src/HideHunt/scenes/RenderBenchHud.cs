@@ -26,7 +26,7 @@ public sealed class RenderBenchHud : Component
 
     public Canvas Canvas { get; private set; }
 
-    public static RenderBenchHud Build(GameWorld world)
+    public static RenderBenchHud Build()
     {
         var canvas = UiBuilder.Canvas("Hud");
         var hud = canvas.AddComponent<RenderBenchHud>();

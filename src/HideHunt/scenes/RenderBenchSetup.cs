@@ -115,7 +115,7 @@ public sealed class RenderBenchSetup : IGameSetup
 
             if (seeker) Creatures.VisionCone(c, 5f, 60f, 50);
         }
-        RenderBenchHud.Build(world);
+        RenderBenchHud.Build();
     }
 }
 

@@ -1,3 +1,4 @@
+using HideHunt.Economy;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.UI;
 using HideHunt.GameFlow;
@@ -11,7 +12,8 @@ namespace HideHunt.Screens;
 /// </summary>
 public static class ScreensBuilder
 {
-    public static UiController Build(GameWorld world)
+    /// <param name="data">The player's data, whose wardrobe the shop shows; without it the shop shows the catalogue file's.</param>
+    public static UiController Build(PlayerDataManager data = null)
     {
         var canvas = UiBuilder.Canvas("UiController");
         var ui = canvas.AddComponent<UiController>();
@@ -41,7 +43,7 @@ public static class ScreensBuilder
         ui.UiWin = UiWinBuilder.Build(canvas);
         ui.UiLose = UiLoseBuilder.Build(canvas);
         // Screens of the shops, the wheel and the rewards come with their own work.
-        var shopCatalog = GameManager.Instance?.PlayerDataManager?.DataShopSkin ?? HideHunt.Economy.Shop.ShopCatalog.Current;
+        var shopCatalog = data?.DataShopSkin ?? HideHunt.Economy.Shop.ShopCatalog.Current;
         var shop = HideHunt.Economy.Shop.ShopBuilder.Build(canvas, shopCatalog);
         ToClose.Add(shop.GameObject);
         ui.ShopCharater = shop;

@@ -162,7 +162,7 @@ public sealed class ScreensShowcaseSetup : IGameSetup
                     ui.ActivePopupNotiNoInternet(true);
                     break;
                 case "shop-reveal": BuyAndReveal(gm, ui); break;
-                case "round-pet": ChaseThePlayer(gm, ui); break;
+                case "round-pet": ChaseThePlayer(); break;
                 case var shop when shop.StartsWith("shop-", StringComparison.Ordinal): OpenShop(ui, shop.Substring(5)); break;
                 default: Rewards.RewardShowcase.Open(gm, ui, screen); break;
             }
@@ -234,7 +234,7 @@ public sealed class ScreensShowcaseSetup : IGameSetup
 
         // A camera behind and above the player for the round, so the pet at its heels shows (the
         // game itself plays in first person); with --autoplay the player runs and the pet follows.
-        private static void ChaseThePlayer(GameManager gm, UiController ui)
+        private static void ChaseThePlayer()
         {
             var go = new GameObject("ChaseCamera");
             GameObject.DontDestroyOnLoad(go);

@@ -1,4 +1,3 @@
-using HideHunt.Engine.Core;
 using HideHunt.Engine.UI;
 
 namespace HideHunt.Screens;

@@ -17,7 +17,7 @@ public class RenderBenchHudTests
     {
         using var world = new GameWorld(3);
         var ui = UiSystem.Of(world);
-        var hud = RenderBenchHud.Build(world);
+        var hud = RenderBenchHud.Build();
         var widgets = new List<RectTransform>();
         hud.Canvas.GameObject.GetComponentsInChildren(widgets);
         Assert.Equal(RenderBenchHud.WidgetCount, widgets.Count - 1); // the canvas is not a widget

@@ -1,7 +1,6 @@
 using System.Numerics;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Tweens;
-using HideHunt.GameFlow;
 using HideHunt.Screens;
 using HideHunt.Screens.Rewards;
 using HideHunt.Services.Notifications;

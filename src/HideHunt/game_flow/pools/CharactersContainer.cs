@@ -10,9 +10,10 @@ namespace HideHunt.GameFlow;
 public class CharactersContainer
 {
     private readonly Dictionary<Role, Stack<Character>> availableCharacters = new();
+    private readonly GameManager owner;
 
-    /// <summary>The player's template is taken for the editor's sake only: copies always come from <see cref="GameManager.CharacterTemplates"/>.</summary>
-    public CharactersContainer(ITemplate playerTemplate) { }
+    /// <summary>New characters are copies of the owner's <see cref="GameManager.CharacterTemplates"/>, read when one is made.</summary>
+    public CharactersContainer(GameManager owner) { this.owner = owner; }
 
     /// <summary>
     /// The most recently returned character of exactly this role, else a new one. The activation
@@ -33,7 +34,7 @@ public class CharactersContainer
 
     public Character SpawnCharacter(Role role)
     {
-        var templates = GameManager.Instance.CharacterTemplates;
+        var templates = owner.CharacterTemplates;
         var template = (role & Role.Hider) != 0 ? templates[0] : templates[1];
         var go = template.Instantiate();
         var character = go.GetComponent<Character>()

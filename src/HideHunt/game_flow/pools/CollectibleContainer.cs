@@ -7,6 +7,10 @@ namespace HideHunt.GameFlow;
 public class CollectibleContainer
 {
     private readonly Dictionary<CollectibleParameter, Stack<Collectible>> availableCollectible = new();
+    private readonly GameManager owner;
+
+    /// <summary>New collectibles are copies of the owner's <see cref="GameManager.CollectibleTemplates"/>, read when one is made.</summary>
+    public CollectibleContainer(GameManager owner) { this.owner = owner; }
 
     public Collectible GetCollectible(CollectibleParameter collectibleParameter, bool isActive)
     {
@@ -23,7 +27,7 @@ public class CollectibleContainer
     /// <summary>A new copy of the first template with an equal parameter; a missing template is a set-up error.</summary>
     public Collectible SpawnCollectible(CollectibleParameter collectibleParameter)
     {
-        var templates = GameManager.Instance.CollectibleTemplates;
+        var templates = owner.CollectibleTemplates;
         if (templates != null)
         {
             for (int i = 0; i < templates.Length; i++)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HideHunt.Engine.Core;
-using HideHunt.Engine.Input;
 using HideHunt.Engine.Tweens;
 using HideHunt.Engine.UI;
 
@@ -144,7 +143,7 @@ public class AdOverlay : Component
         txtTagline.text = "Thanks! " + Current.Title + " is coming soon.";
     }
 
-    public static AdOverlay Create(GameWorld world)
+    public static AdOverlay Create()
     {
         var canvas = UiBuilder.Canvas("AdOverlay", 3000);
         var o = canvas.AddComponent<AdOverlay>();

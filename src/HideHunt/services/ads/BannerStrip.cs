@@ -28,7 +28,7 @@ public class BannerStrip : Component
         GameObject.SetActive(visible);
     }
 
-    public static BannerStrip Create(GameWorld world)
+    public static BannerStrip Create()
     {
         var canvas = UiBuilder.Canvas("BannerStrip", 2500);
         var b = canvas.AddComponent<BannerStrip>();

@@ -94,7 +94,7 @@ public sealed class LocalAdNetwork
         placements[(int)kind] = placement ?? string.Empty;
         if (overlay != null && overlay.IsOpen) { unit.TakeForDisplay(); return false; }
         if (!unit.TakeForDisplay()) return false;
-        overlay ??= AdOverlay.Create(GameWorld.Current);
+        overlay ??= AdOverlay.Create();
         overlay.AutoClose = AutoClose;
         overlay.SetLengths(Settings.InterstitialSeconds, Settings.RewardedSeconds);
         overlay.Open(unit, kind == AdKind.Rewarded ? Settings.RewardedSeconds : Settings.InterstitialSeconds);
@@ -123,7 +123,7 @@ public sealed class LocalAdNetwork
 
     private void Reveal()
     {
-        banner ??= BannerStrip.Create(GameWorld.Current);
+        banner ??= BannerStrip.Create();
         if (banner.IsVisible) return;
         banner.SetVisible(true);
         BannerShown?.Invoke();

@@ -95,7 +95,7 @@ public sealed class LocalStoreService : Component, IStoreController, IStoreExten
         void Buy() => Pay(product);
         void Cancel() => listener.OnPurchaseFailed(product, PurchaseFailureReason.UserCancelled);
         if (AskToBuy != null) { AskToBuy(product, Buy, Cancel); return; }
-        Sheet ??= PurchaseSheet.Create(World);
+        Sheet ??= PurchaseSheet.Create();
         Sheet.Open(product, Buy, Cancel);
     }
 

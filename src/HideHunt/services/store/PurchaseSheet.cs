@@ -69,7 +69,7 @@ public class PurchaseSheet : Component
         if (IsOpen) AnyOpen = false;
     }
 
-    public static PurchaseSheet Create(GameWorld world)
+    public static PurchaseSheet Create()
     {
         var canvas = UiBuilder.Canvas("PurchaseSheet", 3100);
         var s = canvas.AddComponent<PurchaseSheet>();
