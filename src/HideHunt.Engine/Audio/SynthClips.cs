@@ -21,6 +21,19 @@ public sealed class SynthClips
 
     public static IEnumerable<string> Names { get { foreach (var r in Recipes) yield return r.Name; } }
 
+    /// <summary>
+    /// A set with every clip already made, the recipes side by side on the thread pool (the music loops
+    /// take the longest). Meant for a worker at start-up; the set is handed over whole when done.
+    /// </summary>
+    public static SynthClips MakeAll()
+    {
+        var made = new AudioClip[Recipes.Length];
+        Parallel.For(0, Recipes.Length, i => made[i] = Recipes[i].Make());
+        var clips = new SynthClips();
+        for (int i = 0; i < made.Length; i++) clips._cache[Recipes[i].Name] = made[i];
+        return clips;
+    }
+
     /// <summary>The clip of that name, made on first request.</summary>
     public AudioClip Get(string name)
     {

@@ -38,6 +38,19 @@ public class AudioTests : IDisposable
     }
 
     [Fact]
+    public void Clips_made_all_at_once_on_workers_are_the_clips_made_one_by_one()
+    {
+        var all = SynthClips.MakeAll();
+        var single = new SynthClips();
+        foreach (string name in SynthClips.Names)
+        {
+            AudioClip a = all.Get(name), b = single.Get(name);
+            Assert.Equal(b.SampleRate, a.SampleRate);
+            Assert.True(b.Samples.AsSpan().SequenceEqual(a.Samples), $"{name} differs when made on a worker");
+        }
+    }
+
+    [Fact]
     public void Every_clip_builds_quickly_and_plays_on_every_path_of_the_null_backend()
     {
         var sw = Stopwatch.StartNew();

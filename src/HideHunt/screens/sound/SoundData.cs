@@ -34,8 +34,15 @@ public class SoundData : Singleton<SoundData>
     protected override void OnAwake() => FillFrom(SharedClips);
 
     /// <summary>The synthesized clips, made once per process (a clip is immutable sample data).</summary>
-    public static SynthClips SharedClips => _clips ??= new SynthClips();
+    public static SynthClips SharedClips => _clips ??= _making?.GetAwaiter().GetResult() ?? new SynthClips();
     private static SynthClips _clips;
+    private static Task<SynthClips> _making;
+
+    /// <summary>Starts making every clip on workers; the first use of <see cref="SharedClips"/> waits for them.</summary>
+    public static void StartMakingClips()
+    {
+        if (_clips == null && _making == null) _making = Task.Run(SynthClips.MakeAll);
+    }
 
     public void FillFrom(SynthClips clips)
     {
