@@ -30,7 +30,9 @@ internal sealed class AllocationSampler : EventListener
     public void Print(TextWriter w)
     {
         lock (_byType)
+        {
             foreach (var kv in _byType.OrderByDescending(k => k.Value).Take(40))
                 w.WriteLine($"ALLOC ~{kv.Value * 100} KB {kv.Key}");
+        }
     }
 }

@@ -15,7 +15,11 @@ public static class MessageWindow
     public static void Show(string title, string text, HideHunt.Engine.Platform.GameOptions options)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "HideHunt");
         if (!Raylib.IsWindowReady()) return;
@@ -31,7 +35,10 @@ public static class MessageWindow
                 bool overOk = Raylib.CheckCollisionPointRec(mouse, ok);
                 if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Escape)
                     || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || (overOk && Raylib.IsMouseButtonReleased(MouseButton.Left)))
+                {
                     break;
+                }
+
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(32, 44, 72, 255));
                 Raylib.DrawText(title, 24, 20, 26, new Color(255, 214, 92, 255));

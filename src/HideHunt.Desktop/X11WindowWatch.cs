@@ -24,7 +24,8 @@ public sealed class X11WindowWatch : IDisposable
     [DllImport("libX11.so.6")] private static extern UIntPtr XDefaultRootWindow(IntPtr display);
     [DllImport("libX11.so.6")] private static extern int XQueryTree(IntPtr display, UIntPtr w, out UIntPtr root, out UIntPtr parent, out IntPtr children, out uint count);
     [DllImport("libX11.so.6")] private static extern UIntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
-    [DllImport("libX11.so.6")] private static extern int XGetWindowProperty(IntPtr display, UIntPtr w, UIntPtr property, long offset, long length, bool delete,
+    [DllImport("libX11.so.6")]
+    private static extern int XGetWindowProperty(IntPtr display, UIntPtr w, UIntPtr property, long offset, long length, bool delete,
         UIntPtr reqType, out UIntPtr actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr prop);
     [DllImport("libX11.so.6")] private static extern int XFree(IntPtr data);
     private const ulong XA_CARDINAL = 6;
@@ -63,14 +64,15 @@ public sealed class X11WindowWatch : IDisposable
             _window = FindOwnWindow(XDefaultRootWindow(_display), 0);
             if (_window != UIntPtr.Zero)
             {
-                XSelectInput(_display, _window, StructureNotifyMask);
-                XFlush(_display);
+                // Xlib's void-like calls return a meaningless int; errors arrive through the error handler.
+                _ = XSelectInput(_display, _window, StructureNotifyMask);
+                _ = XFlush(_display);
             }
         }
         if (_window == UIntPtr.Zero) return false;
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            _ = XNextEvent(_display, _event);
             // XDestroyWindowEvent: int type, ulong serial, Bool send_event, Display*, Window event, Window window.
             long* e = (long*)_event;
             if ((int)e[0] == DestroyNotify && (ulong)e[5] == (ulong)_window) Destroyed = true;
@@ -86,31 +88,31 @@ public sealed class X11WindowWatch : IDisposable
         {
             for (int i = 0; i < count; i++)
             {
-                var w = (UIntPtr)(ulong)Marshal.ReadInt64(children, i * 8);
+                var w = new UIntPtr((ulong)Marshal.ReadInt64(children, i * 8));
                 if (PidOf(w) == Environment.ProcessId) return w;
             }
             if (depth >= 2) return UIntPtr.Zero;
             for (int i = 0; i < count; i++)
             {
-                var found = FindOwnWindow((UIntPtr)(ulong)Marshal.ReadInt64(children, i * 8), depth + 1);
+                var found = FindOwnWindow(new UIntPtr((ulong)Marshal.ReadInt64(children, i * 8)), depth + 1);
                 if (found != UIntPtr.Zero) return found;
             }
             return UIntPtr.Zero;
         }
-        finally { XFree(children); }
+        finally { _ = XFree(children); }
     }
 
     private long PidOf(UIntPtr w)
     {
-        if (XGetWindowProperty(_display, w, _pidAtom, 0, 1, false, (UIntPtr)XA_CARDINAL, out _, out int format, out ulong items, out _, out IntPtr prop) != 0 || prop == IntPtr.Zero)
+        if (XGetWindowProperty(_display, w, _pidAtom, 0, 1, false, new UIntPtr(XA_CARDINAL), out _, out int format, out ulong items, out _, out IntPtr prop) != 0 || prop == IntPtr.Zero)
             return -1;
         try { return format == 32 && items == 1 ? Marshal.ReadInt64(prop) : -1; }
-        finally { XFree(prop); }
+        finally { _ = XFree(prop); }
     }
 
     public void Dispose()
     {
-        if (_display != IntPtr.Zero) XCloseDisplay(_display);
+        if (_display != IntPtr.Zero) _ = XCloseDisplay(_display);
         X11Errors.IgnoredDisplay = IntPtr.Zero;
         _display = IntPtr.Zero;
         Marshal.FreeHGlobal(_event);

@@ -59,8 +59,11 @@ public class EffectsBenchmarks
     private void Frame()
     {
         if (Effects)
+        {
             for (int i = 0; i < Count; i++)
                 if (!_live[i].ActiveSelf) Respawn(i);
+        }
+
         _world.Tick(1f / 60f);
         _frame++;
     }

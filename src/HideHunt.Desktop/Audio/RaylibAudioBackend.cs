@@ -84,7 +84,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             ch.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
             ch.Rate = clip.SampleRate;
         }
-        else Raylib.StopAudioStream(ch.Stream);
+        else
+        {
+            Raylib.StopAudioStream(ch.Stream);
+        }
+
         ch.Clip = clip; ch.Loop = loop; ch.Cursor = 0; ch.Playing = true; ch.Ended = false;
         ch.Volume = volume;
         Raylib.SetAudioStreamVolume(ch.Stream, volume);
@@ -166,7 +170,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             if (ch.Cursor >= pcm.Length)
             {
-                if (ch.Loop) ch.Cursor = 0;
+                if (ch.Loop)
+                {
+                    ch.Cursor = 0;
+                }
                 else { new Span<short>(_scratch + written, StreamFrames - written).Clear(); ch.Ended = true; break; }
             }
             int n = Math.Min(StreamFrames - written, pcm.Length - ch.Cursor);

@@ -36,7 +36,10 @@ internal sealed unsafe class MeshCache : IDisposable
         else if (e.Version != mesh.Version)
         {
             if (e.StorageVersion != mesh.StorageVersion) { long t = GlClock.Enter(); Raylib.UnloadMesh(e.Gpu); GlClock.Leave(t); Upload(mesh, e); }
-            else Update(mesh, e);
+            else
+            {
+                Update(mesh, e);
+            }
         }
         gpu = e.Gpu;
         return gpu.VaoId != 0 && mesh.IndexCount > 0;

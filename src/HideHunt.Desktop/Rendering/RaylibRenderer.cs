@@ -37,39 +37,39 @@ public sealed unsafe class RaylibRenderer : IRenderer
     public int MeshUploads => _meshes.Uploads;
     public int MeshUpdates => _meshes.Updates;
 
-    public void Render(RenderFrame f)
+    public void Render(RenderFrame frame)
     {
-        var light = f.Lighting;
-        var sky = f.Camera?.Background ?? light.SkyColor;
+        var light = frame.Lighting;
+        var sky = frame.Camera?.Background ?? light.SkyColor;
         long g = GlClock.Enter();
         Raylib.ClearBackground(ToRl(sky));
         GlClock.Leave(g);
         DrawCallsLastFrame = 0;
-        if (f.Camera == null) return;
+        if (frame.Camera == null) return;
 
         // Our own matrices: the world is x right, y up, z forward, which needs a mirrored view.
-        var projection = Matrix4x4.Transpose(f.Projection);
-        var view = Matrix4x4.Transpose(f.View);
+        var projection = Matrix4x4.Transpose(frame.Projection);
+        var view = Matrix4x4.Transpose(frame.View);
         g = GlClock.Enter();
         Raylib.BeginMode3D(_camera3D);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         GlClock.Leave(g);
-        SetFrameUniforms(f, light);
+        SetFrameUniforms(frame, light);
 
         g = GlClock.Enter();
         Rlgl.EnableDepthMask();
         GlClock.Leave(g);
-        for (int i = 0; i < f.OpaqueCount; i++) Draw(f.Opaque[i]);
+        for (int i = 0; i < frame.OpaqueCount; i++) Draw(frame.Opaque[i]);
         g = GlClock.Enter();
         Rlgl.DisableDepthMask();
         GlClock.Leave(g);
-        for (int i = 0; i < f.ShadowCount; i++) Draw(f.Shadows[i]);
-        for (int i = 0; i < f.TranslucentCount; i++) Draw(f.Translucent[i]);
-        if (f.ParticleMesh.IndexCount > 0)
-            Draw(new DrawItem { Mesh = f.ParticleMesh, Material = f.ParticleMaterial, World = Matrix4x4.Identity, Alpha = 1f });
+        for (int i = 0; i < frame.ShadowCount; i++) Draw(frame.Shadows[i]);
+        for (int i = 0; i < frame.TranslucentCount; i++) Draw(frame.Translucent[i]);
+        if (frame.ParticleMesh.IndexCount > 0)
+            Draw(new DrawItem { Mesh = frame.ParticleMesh, Material = frame.ParticleMaterial, World = Matrix4x4.Identity, Alpha = 1f });
         SetCulling(true);
-        DrawBillboards(f);
+        DrawBillboards(frame);
         if (DebugDraw != null)
         {
             g = GlClock.Enter();
@@ -87,7 +87,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         Raylib.EndMode3D();
         GlClock.Leave(g);
 
-        _labels.Draw(f);
+        _labels.Draw(frame);
     }
 
     private void SetFrameUniforms(RenderFrame f, LightSettings l)

@@ -213,7 +213,9 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
             fixed (byte* px = texture.Pixels)
             {
                 if (entry.tex.Id != 0 && entry.tex.Width == texture.Width && entry.tex.Height == texture.Height)
+                {
                     Raylib.UpdateTexture(entry.tex, px);
+                }
                 else
                 {
                     var img = new Raylib_cs.Image { Data = px, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -245,11 +247,14 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
             // Coverage fonts: the shadow, eight outline copies, then the fill.
             if (shadow.A > 0f) DrawLine(f, text, size, position + shadowOffset, shadow);
             if (outline.A > 0f && outlineWidth > 0f)
+            {
                 for (int d = 0; d < 8; d++)
                 {
                     float ang = d * MathF.PI / 4f;
                     DrawLine(f, text, size, position + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outlineWidth, outline);
                 }
+            }
+
             if (color.A > 0f) DrawLine(f, text, size, position, color);
             return;
         }

@@ -114,13 +114,16 @@ internal static unsafe class SdfFont
         byte* coverage = (byte*)src.Data;
         // Distance to the nearest inside pixel (for pixels outside) and to the nearest outside one.
         for (int y = 0; y < oh; y++)
-        for (int x = 0; x < ow; x++)
         {
-            int gx = x - Spread, gy = y - Spread;
-            bool inside = coverage != null && gx >= 0 && gy >= 0 && gx < sw && gy < sh && coverage[gy * sw + gx] >= 128;
-            w.Inside[y * ow + x] = inside ? 0f : Far;
-            w.Outside[y * ow + x] = inside ? Far : 0f;
+            for (int x = 0; x < ow; x++)
+            {
+                int gx = x - Spread, gy = y - Spread;
+                bool inside = coverage != null && gx >= 0 && gy >= 0 && gx < sw && gy < sh && coverage[gy * sw + gx] >= 128;
+                w.Inside[y * ow + x] = inside ? 0f : Far;
+                w.Outside[y * ow + x] = inside ? Far : 0f;
+            }
         }
+
         Transform2D(w.Inside, ow, oh, w);
         Transform2D(w.Outside, ow, oh, w);
         byte* data = (byte*)Raylib.MemAlloc((uint)(ow * oh));

@@ -65,8 +65,15 @@ void main()
             Raylib.BeginShaderMode(Shader);
             Active = true;
         }
-        else if (outline == _lastOutline && width == _lastWidth && shadow == _lastShadow && shadowOffset == _lastOffset) return;
-        else Rlgl.DrawRenderBatchActive();
+        else if (outline == _lastOutline && width == _lastWidth && shadow == _lastShadow && shadowOffset == _lastOffset)
+        {
+            return;
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+
         if (outline != _lastOutline) { Raylib.SetShaderValue(Shader, _outlineColor, outline, ShaderUniformDataType.Vec4); _lastOutline = outline; }
         if (width != _lastWidth) { Raylib.SetShaderValue(Shader, _outlineWidth, width, ShaderUniformDataType.Float); _lastWidth = width; }
         if (shadow != _lastShadow) { Raylib.SetShaderValue(Shader, _shadowColor, shadow, ShaderUniformDataType.Vec4); _lastShadow = shadow; }

@@ -562,8 +562,10 @@ public sealed class GameWorld : IDisposable
         {
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             foreach (var c in go.Components.ToArray())
+            {
                 if (c.EnabledCalled)
                     try { c.OnApplicationFocus(hasFocus); } catch (Exception e) { ReportException(e, "OnApplicationFocus"); }
+            }
         }
     }
 
@@ -574,8 +576,10 @@ public sealed class GameWorld : IDisposable
         {
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             foreach (var c in go.Components.ToArray())
+            {
                 if (c.EnabledCalled)
                     try { c.OnApplicationPause(paused); } catch (Exception e) { ReportException(e, "OnApplicationPause"); }
+            }
         }
     }
 

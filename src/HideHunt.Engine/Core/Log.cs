@@ -89,8 +89,11 @@ public sealed class LogCapture : IDisposable
     public bool Contains(LogLevel level, string fragment)
     {
         lock (_entries)
+        {
             foreach (var e in _entries)
                 if (e.Level == level && e.Message.Contains(fragment, StringComparison.Ordinal)) return true;
+        }
+
         return false;
     }
 

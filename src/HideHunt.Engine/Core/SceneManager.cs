@@ -37,7 +37,7 @@ public sealed class SceneManager
 
     public void RegisterBuildScene(int buildIndex, string name, Action<Scene> build)
     {
-        if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        ArgumentOutOfRangeException.ThrowIfNegative(buildIndex);
         _build[buildIndex] = (name, build ?? throw new ArgumentNullException(nameof(build)));
     }
 

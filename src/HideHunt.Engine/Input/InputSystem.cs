@@ -277,8 +277,13 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
         if (_touchCount == _touches.Length) return;
         _touches[_touchCount++] = new Touch
         {
-            fingerId = id, phase = phase, position = pos, deltaPosition = delta, rawPosition = raw,
-            deltaTime = _world.Time.UnscaledDeltaTime, tapCount = 1,
+            fingerId = id,
+            phase = phase,
+            position = pos,
+            deltaPosition = delta,
+            rawPosition = raw,
+            deltaTime = _world.Time.UnscaledDeltaTime,
+            tapCount = 1,
         };
     }
 

@@ -244,7 +244,11 @@ public sealed class NavMeshAgent : Component
             remainingDistance = 0f;
             _speedNow = 0f;
         }
-        else remainingDistance = Vector3.Distance(_pos, _path[CornerIndex]) + _suffix[CornerIndex];
+        else
+        {
+            remainingDistance = Vector3.Distance(_pos, _path[CornerIndex]) + _suffix[CornerIndex];
+        }
+
         velocity = (_pos - start) / dt;
 
         if (updateRotation)

@@ -136,7 +136,11 @@ public sealed partial class NavSurface
             var af = from - a;
             s = (af.X * fg.Y - af.Y * fg.X) / denom;
         }
-        else s = Vector2.Dot(from - a, ab) / MathF.Max(1e-9f, ab.LengthSquared());
+        else
+        {
+            s = Vector2.Dot(from - a, ab) / MathF.Max(1e-9f, ab.LengthSquared());
+        }
+
         return a + ab * Math.Clamp(s, 0f, 1f);
     }
 

@@ -122,6 +122,7 @@ public sealed partial class NavSurface
         }
         WalkableCellCount = walkable;
         for (int z = 0; z < NZ; z++)
+        {
             for (int x = 0; x < NX; x++)
             {
                 if (RectOf[z * NX + x] != int.MinValue) continue;
@@ -134,10 +135,15 @@ public sealed partial class NavSurface
                     for (int xx = x; xx <= x1; xx++) RectOf[zz * NX + xx] = id;
                 rects.Add(new RectNode
                 {
-                    X0 = x, Z0 = z, X1 = x1, Z1 = z1,
+                    X0 = x,
+                    Z0 = z,
+                    X1 = x1,
+                    Z1 = z1,
                     Center = new Vector2(MinX + (x + x1 + 1) * 0.5f * Cell, MinZ + (z + z1 + 1) * 0.5f * Cell),
                 });
             }
+        }
+
         Rects = rects.ToArray();
         RectCount = Rects.Length;
     }

@@ -36,7 +36,10 @@ internal sealed class ColliderGrid
             Cells = new int[n][];
             Counts = new int[n];
         }
-        else Array.Clear(Counts);
+        else
+        {
+            Array.Clear(Counts);
+        }
         // Every cell gets room for a crowd up front: characters walking into an empty or busy cell
         // must not allocate in the middle of play.
         for (int i = 0; i < n; i++)
@@ -93,7 +96,10 @@ internal sealed class ColliderGrid
             float fx0 = (c.AabbMin.X - OriginX) * InvCell, fz0 = (c.AabbMin.Z - OriginZ) * InvCell;
             float fx1 = (c.AabbMax.X - OriginX) * InvCell, fz1 = (c.AabbMax.Z - OriginZ) * InvCell;
             if (fx0 >= 0 && fz0 >= 0 && fx1 < NX && fz1 < NZ
-                && (int)fx0 == c.CellX0 && (int)fz0 == c.CellZ0 && (int)fx1 == c.CellX1 && (int)fz1 == c.CellZ1) return;
+                && (int)fx0 == c.CellX0 && (int)fz0 == c.CellZ0 && (int)fx1 == c.CellX1 && (int)fz1 == c.CellZ1)
+            {
+                return;
+            }
         }
         Remove(c);
         Insert(c);
@@ -103,7 +109,10 @@ internal sealed class ColliderGrid
     {
         var arr = Cells[cell];
         int n = Counts[cell];
-        if (arr == null) Cells[cell] = arr = new int[InitialCellCapacity];
+        if (arr == null)
+        {
+            Cells[cell] = arr = new int[InitialCellCapacity];
+        }
         else if (n == arr.Length) { Array.Resize(ref arr, n * 2); Cells[cell] = arr; }
         arr[n] = slot;
         Counts[cell] = n + 1;

@@ -52,8 +52,10 @@ internal static class DebugShapes
             v[i] = s.ToWorld(l);
         }
         for (int i = 0; i < 8; i++)
+        {
             for (int bit = 1; bit < 8; bit <<= 1)
                 if ((i & bit) == 0) draw.Line(v[i], v[i | bit], color);
+        }
     }
 
     private static void Capsule(IDebugDraw draw, in WorldShape s, Color color)

@@ -67,6 +67,7 @@ public sealed partial class PhysicsWorld
         if (Grid.Range(min, max, out int x0, out int z0, out int x1, out int z1))
         {
             for (int z = z0; z <= z1; z++)
+            {
                 for (int x = x0; x <= x1; x++)
                 {
                     int cell = z * Grid.NX + x;
@@ -78,6 +79,7 @@ public sealed partial class PhysicsWorld
                         if (SphereCandidate(col, stamp, c, r, min, max, layerMask, hitTriggers) && Emit(results, col, ref count)) return count;
                     }
                 }
+            }
         }
         return count;
     }
@@ -109,6 +111,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < ov.Count; i++) SolidCandidate(ov[i], stamp, min, max, layer, into);
         if (!Grid.Range(min, max, out int x0, out int z0, out int x1, out int z1)) return;
         for (int z = z0; z <= z1; z++)
+        {
             for (int x = x0; x <= x1; x++)
             {
                 int cell = z * Grid.NX + x;
@@ -116,6 +119,7 @@ public sealed partial class PhysicsWorld
                 int n = Grid.Counts[cell];
                 for (int k = 0; k < n; k++) SolidCandidate(_slots[items[k]], stamp, min, max, layer, into);
             }
+        }
     }
 
     private void SolidCandidate(Collider c, int stamp, Vector3 min, Vector3 max, int layer, List<Collider> into)
@@ -230,7 +234,11 @@ public sealed partial class PhysicsWorld
             else if (tEnter == lo.Y) n = new Vector3(0, q.D.Y > 0 ? -1f : 1f, 0);
             else n = new Vector3(0, 0, q.D.Z > 0 ? -1f : 1f);
         }
-        else if (!ShapeMath.Ray(c.Shape, q.O, q.D, q.BestT, out t, out n)) return;
+        else if (!ShapeMath.Ray(c.Shape, q.O, q.D, q.BestT, out t, out n))
+        {
+            return;
+        }
+
         if (q.All == null)
         {
             q.BestT = t; q.BestNormal = n; q.Best = c;
@@ -243,7 +251,10 @@ public sealed partial class PhysicsWorld
     {
         var all = q.All;
         int i;
-        if (q.Count < all.Length) i = q.Count++;
+        if (q.Count < all.Length)
+        {
+            i = q.Count++;
+        }
         else
         {
             if (all[all.Length - 1].Distance <= t) return; // full, and farther than everything kept

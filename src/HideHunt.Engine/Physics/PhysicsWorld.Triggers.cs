@@ -81,6 +81,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < ov.Count; i++) AabbCandidate(ov[i], t, stamp, into);
         if (!Grid.Range(t.AabbMin, t.AabbMax, out int x0, out int z0, out int x1, out int z1)) return;
         for (int z = z0; z <= z1; z++)
+        {
             for (int x = x0; x <= x1; x++)
             {
                 int cell = z * Grid.NX + x;
@@ -88,6 +89,7 @@ public sealed partial class PhysicsWorld
                 int n = Grid.Counts[cell];
                 for (int k = 0; k < n; k++) AabbCandidate(_slots[items[k]], t, stamp, into);
             }
+        }
     }
 
     private static void AabbCandidate(Collider c, Collider t, int stamp, List<Collider> into)
@@ -95,7 +97,11 @@ public sealed partial class PhysicsWorld
         if (c.QueryStamp == stamp) return;
         c.QueryStamp = stamp;
         if (c.AabbMin.X > t.AabbMax.X || c.AabbMax.X < t.AabbMin.X || c.AabbMin.Y > t.AabbMax.Y || c.AabbMax.Y < t.AabbMin.Y
-            || c.AabbMin.Z > t.AabbMax.Z || c.AabbMax.Z < t.AabbMin.Z) return;
+            || c.AabbMin.Z > t.AabbMax.Z || c.AabbMax.Z < t.AabbMin.Z)
+        {
+            return;
+        }
+
         into.Add(c);
     }
 

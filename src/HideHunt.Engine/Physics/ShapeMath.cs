@@ -205,12 +205,15 @@ internal static class ShapeMath
         for (int i = 0; i < 3; i++) if (Separated(ax[i], t, ax, ah, bx, bh)) return false;
         for (int i = 0; i < 3; i++) if (Separated(bx[i], t, ax, ah, bx, bh)) return false;
         for (int i = 0; i < 3; i++)
+        {
             for (int j = 0; j < 3; j++)
             {
                 var axis = Vector3.Cross(ax[i], bx[j]);
                 if (axis.LengthSquared() < 1e-8f) continue; // parallel edges: covered by face axes
                 if (Separated(axis, t, ax, ah, bx, bh)) return false;
             }
+        }
+
         return true;
     }
 

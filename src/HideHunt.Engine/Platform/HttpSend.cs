@@ -17,7 +17,8 @@ public static class HttpSend
     {
         AllowAutoRedirect = false,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-    }) { Timeout = Timeout.InfiniteTimeSpan };
+    })
+    { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <summary>Replaceable transport (tests): method, url, body, content type, max bytes, deadline.</summary>
     public static Func<HttpMethod, Uri, byte[], string, int, TimeSpan, CancellationToken, Task<HttpSendResult>> Transport { get; set; } = DefaultAsync;

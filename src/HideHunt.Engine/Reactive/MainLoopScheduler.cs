@@ -59,7 +59,7 @@ public sealed class MainLoopScheduler : IScheduler, ISchedulerPeriodic, IStopwat
     public IDisposable SchedulePeriodic<TState>(TState state, TimeSpan period, Func<TState, TState> action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        if (period < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(period));
+        ArgumentOutOfRangeException.ThrowIfLessThan(period, TimeSpan.Zero);
         var w = new PeriodicWork<TState>(this, state, period.TotalSeconds, action);
         _system.Enqueue(w, period.TotalSeconds);
         return w;

@@ -181,7 +181,10 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
                 try { b.Subscription.Dispose(); }
                 catch (Exception e) { _world.ReportException(e, "disposing a subscription"); }
             }
-            else _bindings[k++] = b;
+            else
+            {
+                _bindings[k++] = b;
+            }
         }
         if (k < _bindings.Count) _bindings.RemoveRange(k, _bindings.Count - k);
     }

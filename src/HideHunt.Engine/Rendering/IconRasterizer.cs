@@ -67,31 +67,31 @@ public static class IconRasterizer
 
     private sealed class Raster
     {
-        private readonly int n;
-        private readonly float[] color, depth;
-        private readonly Vector3 right, up, dir;
-        private readonly float cx, cy, scale;
-        private Vector3[] sx = Array.Empty<Vector3>();
-        private Vector3[] nrm = Array.Empty<Vector3>();
+        private readonly int _n;
+        private readonly float[] _color, _depth;
+        private readonly Vector3 _right, _up, _dir;
+        private readonly float _cx, _cy, _scale;
+        private Vector3[] _sx = Array.Empty<Vector3>();
+        private Vector3[] _nrm = Array.Empty<Vector3>();
 
         public Raster(int n, float[] color, float[] depth, Vector3 right, Vector3 up, Vector3 dir, float cx, float cy, float scale)
         {
-            this.n = n; this.color = color; this.depth = depth; this.right = right; this.up = up; this.dir = dir;
-            this.cx = cx; this.cy = cy; this.scale = scale;
+            _n = n; _color = color; _depth = depth; _right = right; _up = up; _dir = dir;
+            _cx = cx; _cy = cy; _scale = scale;
         }
 
         public void Draw(Mesh mesh, Matrix4x4 world, Material mat, bool blend)
         {
             int vc = mesh.VertexCount;
-            if (sx.Length < vc) { sx = new Vector3[vc]; nrm = new Vector3[vc]; }
+            if (_sx.Length < vc) { _sx = new Vector3[vc]; _nrm = new Vector3[vc]; }
             Matrix4x4.Invert(world, out var inv);
             var normalMatrix = Matrix4x4.Transpose(inv);
             for (int i = 0; i < vc; i++)
             {
                 var p = Vector3.Transform(mesh.Positions[i], world);
-                sx[i] = new Vector3((Vector3.Dot(p, right) - cx) * scale + n * 0.5f, (cy - Vector3.Dot(p, up)) * scale + n * 0.5f, Vector3.Dot(p, dir));
+                _sx[i] = new Vector3((Vector3.Dot(p, _right) - _cx) * _scale + _n * 0.5f, (_cy - Vector3.Dot(p, _up)) * _scale + _n * 0.5f, Vector3.Dot(p, _dir));
                 var nn = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
-                nrm[i] = nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY;
+                _nrm[i] = nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY;
             }
             var baseColor = mat.EffectiveColor;
             var tex = mat.Texture;
@@ -102,13 +102,13 @@ public static class IconRasterizer
 
         private void Triangle(Mesh mesh, int i0, int i1, int i2, Color baseColor, Material mat, Texture2D tex, bool blend)
         {
-            var a = sx[i0]; var b = sx[i1]; var c = sx[i2];
+            var a = _sx[i0]; var b = _sx[i1]; var c = _sx[i2];
             float area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
             if (MathF.Abs(area) < 1e-8f) return;
             int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
-            int x1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
+            int x1 = Math.Min(_n - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
             int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
-            int y1 = Math.Min(n - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+            int y1 = Math.Min(_n - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
             float invArea = 1f / area;
             for (int y = y0; y <= y1; y++)
             {
@@ -121,11 +121,11 @@ public static class IconRasterizer
                     float w2 = 1f - w0 - w1;
                     if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
                     float z = w0 * a.Z + w1 * b.Z + w2 * c.Z;
-                    int p = y * n + x;
-                    if (z >= depth[p]) continue;
-                    var normal = Vector3.Normalize(w0 * nrm[i0] + w1 * nrm[i1] + w2 * nrm[i2]);
+                    int p = y * _n + x;
+                    if (z >= _depth[p]) continue;
+                    var normal = Vector3.Normalize(w0 * _nrm[i0] + w1 * _nrm[i1] + w2 * _nrm[i2]);
                     // Faces turned away from the eye show their inside: light them as seen.
-                    if (Vector3.Dot(normal, dir) > 0f) normal = -normal;
+                    if (Vector3.Dot(normal, _dir) > 0f) normal = -normal;
                     float r = baseColor.R, g = baseColor.G, bl = baseColor.B, al = baseColor.A;
                     if (tex != null)
                     {
@@ -150,13 +150,13 @@ public static class IconRasterizer
                     if (blend)
                     {
                         float k = Math.Clamp(al, 0f, 1f);
-                        color[o] = color[o] * (1 - k) + r * k; color[o + 1] = color[o + 1] * (1 - k) + g * k;
-                        color[o + 2] = color[o + 2] * (1 - k) + bl * k; color[o + 3] = MathF.Max(color[o + 3], k);
+                        _color[o] = _color[o] * (1 - k) + r * k; _color[o + 1] = _color[o + 1] * (1 - k) + g * k;
+                        _color[o + 2] = _color[o + 2] * (1 - k) + bl * k; _color[o + 3] = MathF.Max(_color[o + 3], k);
                     }
                     else
                     {
-                        depth[p] = z;
-                        color[o] = r; color[o + 1] = g; color[o + 2] = bl; color[o + 3] = 1f;
+                        _depth[p] = z;
+                        _color[o] = r; _color[o + 1] = g; _color[o + 2] = bl; _color[o + 3] = 1f;
                     }
                 }
             }
@@ -180,6 +180,7 @@ public static class IconRasterizer
         for (int i = 0; i < alpha.Length; i++) alpha[i] = color[i * 4 + 3];
         const int R = SUPERSAMPLE * 2;
         for (int y = 0; y < n; y++)
+        {
             for (int x = 0; x < n; x++)
             {
                 int p = y * n + x;
@@ -200,6 +201,7 @@ public static class IconRasterizer
                 int o = p * 4;
                 color[o] = 0.12f; color[o + 1] = 0.1f; color[o + 2] = 0.16f; color[o + 3] = 1f;
             }
+        }
     }
 
     private static void Resolve(float[] color, int n, Texture2D target)
@@ -207,21 +209,27 @@ public static class IconRasterizer
         int size = target.Width;
         var px = target.Pixels;
         for (int y = 0; y < size; y++)
+        {
             for (int x = 0; x < size; x++)
             {
                 float r = 0, g = 0, b = 0, a = 0;
                 for (int sy = 0; sy < SUPERSAMPLE; sy++)
+                {
                     for (int sxx = 0; sxx < SUPERSAMPLE; sxx++)
                     {
                         int o = ((y * SUPERSAMPLE + sy) * n + x * SUPERSAMPLE + sxx) * 4;
                         float k = color[o + 3];
                         r += color[o] * k; g += color[o + 1] * k; b += color[o + 2] * k; a += k;
                     }
+                }
+
                 int i = (y * size + x) * 4;
                 if (a <= 0f) { px[i] = px[i + 1] = px[i + 2] = px[i + 3] = 0; continue; }
                 px[i] = ToByte(r / a); px[i + 1] = ToByte(g / a); px[i + 2] = ToByte(b / a);
                 px[i + 3] = ToByte(a / (SUPERSAMPLE * SUPERSAMPLE));
             }
+        }
+
         target.MarkChanged();
     }
 

@@ -32,8 +32,14 @@ public sealed class Material
 
     public Material Clone(string name = null) => new(name ?? Name)
     {
-        Color = Color, Opacity = Opacity, VertexColors = VertexColors, Texture = Texture, Emission = Emission,
-        Translucent = Translucent, Unlit = Unlit, DoubleSided = DoubleSided,
+        Color = Color,
+        Opacity = Opacity,
+        VertexColors = VertexColors,
+        Texture = Texture,
+        Emission = Emission,
+        Translucent = Translucent,
+        Unlit = Unlit,
+        DoubleSided = DoubleSided,
     };
 
     public override string ToString() => Name;

@@ -61,27 +61,32 @@ public static class MeshFactory
     {
         int start = b.VertexCount;
         for (int j = 0; j < vs.Length; j++)
-        for (int i = 0; i < us.Length; i++)
         {
-            var p = axis switch
+            for (int i = 0; i < us.Length; i++)
             {
-                0 => new Vector3(sign * half.X, us[i], vs[j]),
-                1 => new Vector3(us[i], sign * half.Y, vs[j]),
-                _ => new Vector3(us[i], vs[j], sign * half.Z),
-            };
-            var q = Vector3.Clamp(p, -inner, inner);
-            var d = p - q;
-            var n = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : AxisVector(axis, sign);
-            var pos = r > 0f ? q + n * r : p;
-            var uv = new Vector2(i / (float)(us.Length - 1), 1f - j / (float)(vs.Length - 1));
-            b.Vertex(pos, n, uv);
+                var p = axis switch
+                {
+                    0 => new Vector3(sign * half.X, us[i], vs[j]),
+                    1 => new Vector3(us[i], sign * half.Y, vs[j]),
+                    _ => new Vector3(us[i], vs[j], sign * half.Z),
+                };
+                var q = Vector3.Clamp(p, -inner, inner);
+                var d = p - q;
+                var n = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : AxisVector(axis, sign);
+                var pos = r > 0f ? q + n * r : p;
+                var uv = new Vector2(i / (float)(us.Length - 1), 1f - j / (float)(vs.Length - 1));
+                b.Vertex(pos, n, uv);
+            }
         }
+
         int w = us.Length;
         for (int j = 0; j + 1 < vs.Length; j++)
-        for (int i = 0; i + 1 < w; i++)
         {
-            int a = start + j * w + i;
-            b.Quad(a, a + 1, a + w + 1, a + w);
+            for (int i = 0; i + 1 < w; i++)
+            {
+                int a = start + j * w + i;
+                b.Quad(a, a + 1, a + w + 1, a + w);
+            }
         }
     }
 
@@ -146,12 +151,15 @@ public static class MeshFactory
         float h = height * 0.5f;
         int side = b.VertexCount;
         for (int j = 0; j < 2; j++)
-        for (int i = 0; i <= slices; i++)
         {
-            float th = 2f * MathF.PI * i / slices;
-            var n = new Vector3(MathF.Cos(th), 0, MathF.Sin(th));
-            b.Vertex(n * radius + new Vector3(0, j == 0 ? h : -h, 0), n, new Vector2(i / (float)slices, j));
+            for (int i = 0; i <= slices; i++)
+            {
+                float th = 2f * MathF.PI * i / slices;
+                var n = new Vector3(MathF.Cos(th), 0, MathF.Sin(th));
+                b.Vertex(n * radius + new Vector3(0, j == 0 ? h : -h, 0), n, new Vector2(i / (float)slices, j));
+            }
         }
+
         Grid(b, side, slices + 1, 1);
         Cap(b, radius, h, Vector3.UnitY, slices);
         Cap(b, radius, -h, -Vector3.UnitY, slices);
@@ -185,11 +193,14 @@ public static class MeshFactory
         var b = new MeshBuilder();
         int n = Math.Max(1, subdivisions);
         for (int j = 0; j <= n; j++)
-        for (int i = 0; i <= n; i++)
         {
-            float u = i / (float)n, v = j / (float)n;
-            b.Vertex(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, v));
+            for (int i = 0; i <= n; i++)
+            {
+                float u = i / (float)n, v = j / (float)n;
+                b.Vertex(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, v));
+            }
         }
+
         Grid(b, 0, n + 1, n);
         return b.Build("plane");
     }
@@ -235,10 +246,12 @@ public static class MeshFactory
     private static void Grid(MeshBuilder b, int start, int width, int rows)
     {
         for (int j = 0; j < rows; j++)
-        for (int i = 0; i + 1 < width; i++)
         {
-            int a = start + j * width + i;
-            b.Quad(a, a + 1, a + width + 1, a + width);
+            for (int i = 0; i + 1 < width; i++)
+            {
+                int a = start + j * width + i;
+                b.Quad(a, a + 1, a + width + 1, a + width);
+            }
         }
     }
 }

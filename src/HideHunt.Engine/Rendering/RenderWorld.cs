@@ -174,9 +174,16 @@ public sealed class RenderWorld : IEngineSystem
             float radius = mesh.BoundsRadius * MaxScale(m);
             if (!InView(centre, radius)) { f.Culled++; continue; }
             var item = new DrawItem { Mesh = mesh, Material = mat, World = m, Depth = Vector3.Dot(centre - f.CameraPosition, f.CameraForward), Alpha = 1f };
-            if (mat.IsBlended) RenderFrame.Push(ref f.Translucent, ref f.TranslucentCount, item);
+            if (mat.IsBlended)
+            {
+                RenderFrame.Push(ref f.Translucent, ref f.TranslucentCount, item);
+            }
             else if (DynamicBatching && DynamicBatcher.Qualifies(mesh, mat)) { _batcher.Add(mesh, mat, m); f.Batched++; }
-            else RenderFrame.Push(ref f.Opaque, ref f.OpaqueCount, item);
+            else
+            {
+                RenderFrame.Push(ref f.Opaque, ref f.OpaqueCount, item);
+            }
+
             if (r.CastBlobShadow)
             {
                 float size = 2f * MathF.Sqrt(Sq((mesh.BoundsMax.X - mesh.BoundsMin.X) * 0.5f) + Sq((mesh.BoundsMax.Z - mesh.BoundsMin.Z) * 0.5f)) * MaxScale(m) * 0.9f;

@@ -196,24 +196,24 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
 
     private void BindUpsert(string key, in SettingValue value)
     {
-            _upsertKey.Value = key;
-            switch (value.Type)
-            {
-                case SettingType.Int:
-                    _upsertType.Value = TypeInt;
-                    _upsertValue.Value = (long)value.Int;
-                    break;
-                case SettingType.Float:
-                    // float -> double is exact, and so is the way back; SQLite keeps REAL as an 8-byte IEEE double.
-                    // SQLite has no NaN (the driver refuses it), so NaN is written as NULL and read back as NaN.
-                    _upsertType.Value = TypeFloat;
-                    _upsertValue.Value = float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float;
-                    break;
-                default:
-                    _upsertType.Value = TypeString;
-                    _upsertValue.Value = value.Text;
-                    break;
-            }
+        _upsertKey.Value = key;
+        switch (value.Type)
+        {
+            case SettingType.Int:
+                _upsertType.Value = TypeInt;
+                _upsertValue.Value = (long)value.Int;
+                break;
+            case SettingType.Float:
+                // float -> double is exact, and so is the way back; SQLite keeps REAL as an 8-byte IEEE double.
+                // SQLite has no NaN (the driver refuses it), so NaN is written as NULL and read back as NaN.
+                _upsertType.Value = TypeFloat;
+                _upsertValue.Value = float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float;
+                break;
+            default:
+                _upsertType.Value = TypeString;
+                _upsertValue.Value = value.Text;
+                break;
+        }
     }
 
     private void Execute(SqliteCommand command, string key)

@@ -68,14 +68,20 @@ internal sealed partial class TweenCore
             _seqFresh = false;
             Render(0, s, inclusive: true);
         }
-        else if (loop == _seqLoop) Render(_seqTime, s, inclusive: false);
+        else if (loop == _seqLoop)
+        {
+            Render(_seqTime, s, inclusive: false);
+        }
         else
         {
             // Crossed a loop end (several at once in a long frame count as one).
             bool wasBack = LoopType == LoopType.Yoyo && (_seqLoop & 1) == 1;
             double loopEnd = wasBack ? 0 : Duration;
             Render(_seqTime, loopEnd, inclusive: false);
-            if (LoopType == LoopType.Yoyo) Render(loopEnd, s, inclusive: wasBack);
+            if (LoopType == LoopType.Yoyo)
+            {
+                Render(loopEnd, s, inclusive: wasBack);
+            }
             else
             {
                 Render(Duration, 0, inclusive: false);
@@ -137,7 +143,10 @@ internal sealed partial class TweenCore
                 var c = list[i].Tween;
                 if (c == null || !c.ChildPosValid) continue;
                 double start = list[i].Start;
-                if (to < start) c.RewindAsChild();
+                if (to < start)
+                {
+                    c.RewindAsChild();
+                }
                 else
                 {
                     double local = Math.Min(to - start, c.ChildSpan);
@@ -173,7 +182,10 @@ internal sealed partial class TweenCore
         {
             if (!IsComplete) { IsComplete = true; Fire(OnComplete, "OnComplete"); }
         }
-        else IsComplete = false;
+        else
+        {
+            IsComplete = false;
+        }
     }
 
     private void RewindAsChild()

@@ -60,14 +60,14 @@ internal sealed partial class TweenCore
                 else StartV = new Vector4(ReadVector3(), 0f);
                 break;
             case TweenKind.Path:
-            {
-                var start = ReadVector3();
-                if (Relative)
-                    for (int i = 0; i < Waypoints.Length; i++) Waypoints[i] += start;
-                Path ??= new PathData();
-                Path.Build(start, Waypoints, PathType, PathResolution);
-                break;
-            }
+                {
+                    var start = ReadVector3();
+                    if (Relative)
+                        for (int i = 0; i < Waypoints.Length; i++) Waypoints[i] += start;
+                    Path ??= new PathData();
+                    Path.Build(start, Waypoints, PathType, PathResolution);
+                    break;
+                }
         }
     }
 
@@ -82,20 +82,20 @@ internal sealed partial class TweenCore
                 WriteVector(e == 1f && increments == 0 ? EndV : StartV + (EndV - StartV) * (e + increments));
                 break;
             case TweenKind.Int:
-            {
-                double v = StartI + (EndI - StartI) * (double)(e + increments);
-                ((Action<int>)Setter)((int)Math.Round(v, MidpointRounding.AwayFromZero));
-                break;
-            }
+                {
+                    double v = StartI + (EndI - StartI) * (double)(e + increments);
+                    ((Action<int>)Setter)((int)Math.Round(v, MidpointRounding.AwayFromZero));
+                    break;
+                }
             case TweenKind.Rotation:
                 WriteRotation(Quaternion.Slerp(StartQ, EndQ, e));
                 break;
             case TweenKind.EulerRotation:
-            {
-                var v = e == 1f && increments == 0 ? EndV : StartV + (EndV - StartV) * (e + increments);
-                WriteRotation(MathUtil.FromEuler(new Vector3(v.X, v.Y, v.Z)));
-                break;
-            }
+                {
+                    var v = e == 1f && increments == 0 ? EndV : StartV + (EndV - StartV) * (e + increments);
+                    WriteRotation(MathUtil.FromEuler(new Vector3(v.X, v.Y, v.Z)));
+                    break;
+                }
             case TweenKind.Path:
                 WriteVector3(Path.Evaluate(e));
                 break;

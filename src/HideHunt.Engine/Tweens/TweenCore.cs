@@ -107,7 +107,10 @@ internal sealed partial class TweenCore
     {
         double previous = Position;
         Position = p;
-        if (Kind == TweenKind.Sequence) SequenceGoto(previous, p);
+        if (Kind == TweenKind.Sequence)
+        {
+            SequenceGoto(previous, p);
+        }
         else
         {
             Split(p, out int loop, out double local);

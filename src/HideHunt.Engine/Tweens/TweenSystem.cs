@@ -119,8 +119,10 @@ public sealed class TweenSystem : IEngineSystem, IDisposable
         c.Playing = false;
         var onKill = c.OnKill;
         if (c.Kind == TweenKind.Sequence && c.Entries != null)
+        {
             for (int i = 0; i < c.Entries.Count; i++)
                 if (c.Entries[i].Tween is { } child) Kill(child, fireOnKill);
+        }
         // Top-level tweens leave through compaction of the active list; nested ones are not in it.
         if (c.InSequence) _released.Add(c);
         if (fireOnKill) c.Fire(onKill, "OnKill");

@@ -21,7 +21,7 @@ public abstract class Graphic : Component
     }
 
     /// <summary>Draws into <paramref name="rect"/> (window pixels); <paramref name="alpha"/> is the fade of the groups above.</summary>
-    public abstract void Paint(IUiPainter painter, in UiRect rect, float alpha);
+    public abstract void Paint(IUiPainter p, in UiRect rect, float alpha);
 
     protected Color Final(Color c, float alpha)
     {

@@ -81,10 +81,19 @@ public sealed class Image : Graphic
                 PaintShape(p, draw, radius, c);
                 p.PopScissor();
             }
-            else p.FillRect(part, c);
+            else
+            {
+                p.FillRect(part, c);
+            }
         }
-        else if (sprite != null) p.DrawTexture(sprite.Texture, sprite.Region, draw, c);
-        else PaintShape(p, draw, radius, c);
+        else if (sprite != null)
+        {
+            p.DrawTexture(sprite.Texture, sprite.Region, draw, c);
+        }
+        else
+        {
+            PaintShape(p, draw, radius, c);
+        }
 
         PaintOutline(p, draw, radius, k, alpha);
     }

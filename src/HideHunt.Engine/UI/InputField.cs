@@ -80,7 +80,11 @@ public sealed class InputField : Selectable
             if ((first || repeat) && _buffer.Length > 0) { _buffer.Length--; changed = true; }
             if (repeat) _backspaceHeld -= 0.05f;
         }
-        else _backspaceHeld = 0f;
+        else
+        {
+            _backspaceHeld = 0f;
+        }
+
         if (changed)
         {
             _text = _buffer.ToString();

@@ -74,7 +74,7 @@ public sealed class ScrollRect : Component, IDragTaker
         onPageChanged.Invoke(page);
     }
 
-    public bool TakesDrag(Vector2 d) => horizontal && MathF.Abs(d.X) >= MathF.Abs(d.Y) || vertical && MathF.Abs(d.Y) > MathF.Abs(d.X);
+    public bool TakesDrag(Vector2 totalDelta) => horizontal && MathF.Abs(totalDelta.X) >= MathF.Abs(totalDelta.Y) || vertical && MathF.Abs(totalDelta.Y) > MathF.Abs(totalDelta.X);
 
     public void OnPointerDown(in PointerEvent e)
     {
@@ -123,7 +123,10 @@ public sealed class ScrollRect : Component, IDragTaker
             var p = content.anchoredPosition;
             content.anchoredPosition = new Vector2(p.X, Math.Clamp(p.Y - notches * WheelStep, 0f, MaxY));
         }
-        else if (Paging) ScrollToPage(CurrentPage - Math.Sign(notches));
+        else if (Paging)
+        {
+            ScrollToPage(CurrentPage - Math.Sign(notches));
+        }
     }
 
     // Content runs left from the viewport's left edge: x in [MinX, 0]; down from its top: y in [0, MaxY].

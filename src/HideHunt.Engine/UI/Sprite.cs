@@ -28,13 +28,16 @@ public sealed class Sprite
         var t = new Texture2D(size, size, "soft-circle");
         float r = size * 0.5f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
         {
-            float dx = (x + 0.5f - r) / r, dy = (y + 0.5f - r) / r;
-            float d = MathF.Sqrt(dx * dx + dy * dy);
-            float a = Math.Clamp(1f - d, 0f, 1f);
-            t.SetPixel(x, y, 255, 255, 255, (byte)(a * a * 255));
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - r) / r, dy = (y + 0.5f - r) / r;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                t.SetPixel(x, y, 255, 255, 255, (byte)(a * a * 255));
+            }
         }
+
         t.MarkChanged();
         return Create(t);
     }
@@ -57,11 +60,14 @@ public sealed class Sprite
     {
         var t = new Texture2D(size, size, "checker");
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
         {
-            var c = ((x / cell) + (y / cell)) % 2 == 0 ? a : b;
-            t.SetPixel(x, y, ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+            for (int x = 0; x < size; x++)
+            {
+                var c = ((x / cell) + (y / cell)) % 2 == 0 ? a : b;
+                t.SetPixel(x, y, ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+            }
         }
+
         t.MarkChanged();
         return t;
     }

@@ -66,7 +66,11 @@ public sealed class Text : Graphic
     public void EnsureLayout(IUiPainter p, float boxW, float boxH, float pixelsPerUnit)
     {
         if (string.Equals(_cacheText, _text) && _cacheW == boxW && _cacheH == boxH && _cacheSize == fontSize && _cacheMin == resizeTextMinSize
-            && _cacheK == pixelsPerUnit && _cacheBold == Bold && _cacheWrap == Wrap && _cacheFit == resizeTextForBestFit && ReferenceEquals(_cachePainter, p)) return;
+            && _cacheK == pixelsPerUnit && _cacheBold == Bold && _cacheWrap == Wrap && _cacheFit == resizeTextForBestFit && ReferenceEquals(_cachePainter, p))
+        {
+            return;
+        }
+
         _cacheText = _text; _cacheW = boxW; _cacheH = boxH; _cacheSize = fontSize; _cacheMin = resizeTextMinSize;
         _cacheK = pixelsPerUnit; _cacheBold = Bold; _cacheWrap = Wrap; _cacheFit = resizeTextForBestFit; _cachePainter = p;
 
@@ -123,7 +127,10 @@ public sealed class Text : Graphic
                     AddLine(p, line, font, size);
                     line = word;
                 }
-                else line = candidate;
+                else
+                {
+                    line = candidate;
+                }
             }
             AddLine(p, line, font, size);
         }

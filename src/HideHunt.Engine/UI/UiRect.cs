@@ -32,6 +32,8 @@ public readonly struct UiRect : IEquatable<UiRect>
 
     public bool Equals(UiRect o) => X == o.X && Y == o.Y && Width == o.Width && Height == o.Height;
     public override bool Equals(object obj) => obj is UiRect r && Equals(r);
+    public static bool operator ==(UiRect a, UiRect b) => a.Equals(b);
+    public static bool operator !=(UiRect a, UiRect b) => !a.Equals(b);
     public override int GetHashCode() => HashCode.Combine(X, Y, Width, Height);
     public override string ToString() => $"({X:0.#}, {Y:0.#}, {Width:0.#} x {Height:0.#})";
 }

@@ -35,16 +35,31 @@ public sealed partial class UiSystem
     private bool NavigatePad(InputSystem input)
     {
         Vector2 dir = Vector2.Zero;
-        if (input.GetGamepadButtonDown(GamepadButton.DpadUp)) dir = new Vector2(0, -1);
-        else if (input.GetGamepadButtonDown(GamepadButton.DpadDown)) dir = new Vector2(0, 1);
-        else if (input.GetGamepadButtonDown(GamepadButton.DpadLeft)) dir = new Vector2(-1, 0);
-        else if (input.GetGamepadButtonDown(GamepadButton.DpadRight)) dir = new Vector2(1, 0);
+        if (input.GetGamepadButtonDown(GamepadButton.DpadUp))
+        {
+            dir = new Vector2(0, -1);
+        }
+        else if (input.GetGamepadButtonDown(GamepadButton.DpadDown))
+        {
+            dir = new Vector2(0, 1);
+        }
+        else if (input.GetGamepadButtonDown(GamepadButton.DpadLeft))
+        {
+            dir = new Vector2(-1, 0);
+        }
+        else if (input.GetGamepadButtonDown(GamepadButton.DpadRight))
+        {
+            dir = new Vector2(1, 0);
+        }
         else if (!input.GetJoystick(Joysticks.Movement).Enabled)
         {
             // Window pixels, y down: the stick's up is negative y.
             var stick = new Vector2(input.Source.GetGamepadAxis(GamepadAxis.LeftX), input.Source.GetGamepadAxis(GamepadAxis.LeftY));
             float len = stick.Length();
-            if (len < StickRelease) _stickArmed = true;
+            if (len < StickRelease)
+            {
+                _stickArmed = true;
+            }
             else if (len > StickPush && _stickArmed)
             {
                 _stickArmed = false;

@@ -250,11 +250,11 @@ public sealed partial class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSi
         return null;
     }
 
-    public bool IsOverWidget(Vector2 window)
+    public bool IsOverWidget(Vector2 windowPoint)
     {
-        var hit = HitTest(window);
+        var hit = HitTest(windowPoint);
         _hitMemo = hit;
-        _hitMemoPos = window;
+        _hitMemoPos = windowPoint;
         _hitMemoStamp = _stamp;
         return hit != null;
     }
@@ -271,7 +271,7 @@ public sealed partial class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSi
         return null;
     }
 
-    private static IDragTaker DragTakerAbove(IPointerHandler pressed, Vector2 total)
+    private static ScrollRect DragTakerAbove(IPointerHandler pressed, Vector2 total)
     {
         for (var t = ((Component)pressed).Transform.Parent; t != null; t = t.Parent)
         {

@@ -169,10 +169,20 @@ public sealed class Autopilot : Component
                 case GameState.CHOOSE_ROLE:
                     // A paid side that got "No Video!" stays refused: close the notice and take the free side,
                     // as a person would, instead of asking for the video again and again.
-                    if (HideHunt.Screens.PopupDialogCanvas.Instance is { isShow: true }) _videoRefused = true;
-                    else if (_videoRefused) target = FindButton(PilotButtons.NoThanksRole);
-                    else target = FindButton(World.Random.Value < 0.5f ? PilotButtons.PlayAsSeeker : PilotButtons.PlayAsHider)
+                    if (HideHunt.Screens.PopupDialogCanvas.Instance is { isShow: true })
+                    {
+                        _videoRefused = true;
+                    }
+                    else if (_videoRefused)
+                    {
+                        target = FindButton(PilotButtons.NoThanksRole);
+                    }
+                    else
+                    {
+                        target = FindButton(World.Random.Value < 0.5f ? PilotButtons.PlayAsSeeker : PilotButtons.PlayAsHider)
                                   ?? FindButton(PilotButtons.NoThanksRole);
+                    }
+
                     break;
                 case GameState.END_GAME:
                     var lm = gm.LoadedLevelManager;
@@ -190,8 +200,11 @@ public sealed class Autopilot : Component
             }
         }
         if (target == null)
+        {
             foreach (var name in PilotButtons.Dismiss)
                 if ((target = FindButton(name)) != null) break;
+        }
+
         if (target == null) return;
         Press(target);
     }
@@ -328,7 +341,10 @@ public sealed class Autopilot : Component
                     SetGoal(FleePoint(lm, pos, me), now, force: true);
             }
             else if (!_hasGoal || ReachedGoal(pos))
+            {
                 SetGoal(_hidingSpotChosen ? WanderPoint(lm, pos, me) : FleePoint(lm, pos, me), now, force: true);
+            }
+
             _hidingSpotChosen = true;
         }
         if (!_hasGoal) { StopDriving(); return; }

@@ -52,7 +52,10 @@ public sealed class PilotWardrobe
         if (step == Step.Open)
         {
             if (shop.IsShow) { Visits++; step = Step.Buy; presses = 0; target = null; }
-            else if (presses++ < MaxPressesPerStep) return ui.UiMainLobby.btnSkin;
+            else if (presses++ < MaxPressesPerStep)
+            {
+                return ui.UiMainLobby.btnSkin;
+            }
             else { Finish(decidedLevels); busy = false; return null; }
         }
         if (!shop.IsShow) { Finish(decidedLevels); busy = false; return null; }
@@ -60,13 +63,19 @@ public sealed class PilotWardrobe
         {
             target ??= Cheapest(shop);
             if (target == null || presses >= MaxPressesPerStep || Owned(gm, target)) { step = Step.Video; presses = 0; target = null; }
-            else return PressOn(shop, target, TypeButtonBehavior.UNLOCK_BY_COIN);
+            else
+            {
+                return PressOn(shop, target, TypeButtonBehavior.UNLOCK_BY_COIN);
+            }
         }
         if (step == Step.Video)
         {
             if (target == null && presses == 0) target = VideoItem(shop);
             if (target == null || presses >= 1) { step = Step.Close; presses = 0; target = null; }
-            else return PressOn(shop, target, TypeButtonBehavior.UNLOCK_BY_VIDEO);
+            else
+            {
+                return PressOn(shop, target, TypeButtonBehavior.UNLOCK_BY_VIDEO);
+            }
         }
         if (presses++ < MaxPressesPerStep) return shop.btnClose;
         Finish(decidedLevels);

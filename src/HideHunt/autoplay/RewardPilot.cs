@@ -93,8 +93,11 @@ public sealed class RewardPilot
     {
         if (room.btnDone.IsActiveAndEnabled) return room.btnDone;
         if (gm.Profile.GetKey() > 0)
+        {
             foreach (var chest in room.listChest)
                 if (!chest.IsOpen && chest.btnChest.IsActiveAndEnabled) return chest.btnChest;
+        }
+
         if (room.btnVideo.IsActiveAndEnabled && !videoRefused) return room.btnVideo;
         return room.btnClose;
     }

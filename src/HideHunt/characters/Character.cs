@@ -105,7 +105,10 @@ public class Character : Component
             }
             // The footsteps are the player's own: frozen (a stun, a vent ride, death) they stop at
             // once; the walk starts them again on its next step with the stick held.
-            else if (IsPlayer) SoundManager.Existing?.StopFootStep();
+            else if (IsPlayer)
+            {
+                SoundManager.Existing?.StopFootStep();
+            }
         }
     }
 
@@ -237,7 +240,11 @@ public class Character : Component
             gm.CharacterCamera = myCam;
             gm.MyCharacter = this;
         }
-        else if (role == Role.Hider) SetFace(false);
+        else if (role == Role.Hider)
+        {
+            SetFace(false);
+        }
+
         if (LookController != null)
         {
             LookController.Enabled = player;
@@ -434,7 +441,10 @@ public class Character : Component
                 pet.Id = id;
                 petController = pet;
             }
-            else Destroy(go);
+            else
+            {
+                Destroy(go);
+            }
         }
         if (petController == null) return;
         petController.GameObject.SetActive(true);
@@ -453,7 +463,10 @@ public class Character : Component
             profile.AddKey(amount, "Collectible");
             HideHunt.Services.Analytics.LogCollectKey(GameManager.Instance.CurrentLevel);
         }
-        else if (resource.collectibleType == CollectibleType.Gold) profile.AddGold(amount, "Collectible");
+        else if (resource.collectibleType == CollectibleType.Gold)
+        {
+            profile.AddGold(amount, "Collectible");
+        }
     }
 
     /// <summary>The end-of-level reaction: the winning side cheers, the other trembles; hiders change face.</summary>

@@ -13,7 +13,9 @@ public sealed class InvisibleLook
     /// <summary>What the player sees of itself while invisible: a faint violet shimmer of its outline.</summary>
     public static readonly Material Outline = new(new Color(0.72f, 0.5f, 1f), "invisible outline")
     {
-        Translucent = true, Opacity = 0.28f, Emission = new Color(0.25f, 0.12f, 0.4f),
+        Translucent = true,
+        Opacity = 0.28f,
+        Emission = new Color(0.25f, 0.12f, 0.4f),
     };
 
     private readonly List<MeshRenderer> renderers = new();

@@ -20,6 +20,9 @@ public class PlayerResourceProcessor : CollectibleResourceProcessor
             profile.AddKey(amount, "Collectible");
             HideHunt.Services.Analytics.LogCollectKey(GameManager.Instance.CurrentLevel);
         }
-        else if (resource.collectibleType == CollectibleType.Gold) profile.AddGold(amount, "Collectible");
+        else if (resource.collectibleType == CollectibleType.Gold)
+        {
+            profile.AddGold(amount, "Collectible");
+        }
     }
 }

@@ -42,22 +42,22 @@ public sealed class RewardsContent
 
     private sealed class FileShape
     {
-        public List<RewardEndGame> track;
-        public WheelShape wheel;
-        public Dictionary<string, TextsShape> reminders;
+        public List<RewardEndGame> track { get; set; }
+        public WheelShape wheel { get; set; }
+        public Dictionary<string, TextsShape> reminders { get; set; }
     }
 
     private sealed class WheelShape
     {
-        public int? NumberSpinDaily;
-        public List<DataRewardLuckyWheel> pieces;
-        public List<RewardEndGame> milestones;
+        public int? NumberSpinDaily { get; set; }
+        public List<DataRewardLuckyWheel> pieces { get; set; }
+        public List<RewardEndGame> milestones { get; set; }
     }
 
     private sealed class TextsShape
     {
-        public List<string> titles;
-        public List<string> texts;
+        public List<string> titles { get; set; }
+        public List<string> texts { get; set; }
     }
 
     public static RewardsContent Parse(string json, string source = FILE_NAME, Func<TypeEquipment, int, bool> itemExists = null)
@@ -96,7 +96,10 @@ public sealed class RewardsContent
                 CheckItem(source, at, kind, p.IdType, itemExists);
                 if (p.NumberCoinReplace <= 0) throw Bad(source, at + ".NumberCoinReplace", "an item piece needs positive replacement gold");
             }
-            else throw Bad(source, at + ".Type", $"{p.Type} is not a wheel prize (only GOLD, HAT, SKIN and PET)");
+            else
+            {
+                throw Bad(source, at + ".Type", $"{p.Type} is not a wheel prize (only GOLD, HAT, SKIN and PET)");
+            }
         }
         var milestones = w.milestones ?? new List<RewardEndGame>();
         int previous = 0;

@@ -4,5 +4,6 @@ namespace HideHunt.GameFlow;
 public interface IAdvertFacade
 {
     void ShowBanner(int bannerId);
-    void ShowInterstitial(string placement, int count);
+    /// <param name="id">The advert kind (1: an interstitial).</param>
+    void ShowInterstitial(string placement, int id);
 }

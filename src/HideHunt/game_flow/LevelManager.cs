@@ -196,7 +196,10 @@ public class LevelManager : Component
             character.InitPet();
             HideHunt.Characters.Skins.DressedPortrait.RefreshAll();
         }
-        else character.SetName(GetName());
+        else
+        {
+            character.SetName(GetName());
+        }
         // Names appear only when play starts.
         character.ActiveName(false);
     }
@@ -283,7 +286,10 @@ public class LevelManager : Component
 
     public void Revive()
     {
-        if (Game.CurrentGameMode == GameMode.SEEK) timeRemainToPlay += SEEKER_REVIVE_BONUS_TIME;
+        if (Game.CurrentGameMode == GameMode.SEEK)
+        {
+            timeRemainToPlay += SEEKER_REVIVE_BONUS_TIME;
+        }
         else
         {
             player?.Renew(false);

@@ -108,7 +108,11 @@ public sealed class RenderBenchSetup : IGameSetup
                     pet.GetComponent<HideHunt.Characters.Skins.PetController>().Init(c.GetComponent<HideHunt.Characters.Character>());
                 }
             }
-            else c.GetComponent<Animator>().SetFloat("Speed", 1f);
+            else
+            {
+                c.GetComponent<Animator>().SetFloat("Speed", 1f);
+            }
+
             if (seeker) Creatures.VisionCone(c, 5f, 60f, 50);
         }
         RenderBenchHud.Build(world);

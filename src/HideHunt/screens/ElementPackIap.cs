@@ -36,7 +36,11 @@ public class ElementPackIap : Component
             if (Iap.Data.dictInfoPackage.TryGetValue(id, out var info) && info.listRewardPack.Count > 0)
                 txtAmount.text = string.Format("+{0}", info.listRewardPack[0].amount);
         }
-        else if (PlayerData != null && PlayerData.IsNoAds()) btnBuy.interactable = false;
+        else if (PlayerData != null && PlayerData.IsNoAds())
+        {
+            btnBuy.interactable = false;
+        }
+
         if (Iap.DictInfoPricePack.TryGetValue(id, out var price)) txtPrice.text = price.localizedPrice;
     }
 

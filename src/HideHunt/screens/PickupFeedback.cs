@@ -73,8 +73,11 @@ public sealed class PickupFeedback : Component
     {
         var p = CollectibleAssets.Find("Speed");
         if (p?.containedResourses != null)
+        {
             foreach (var r in p.containedResourses)
                 if (r.collectibleType == CollectibleType.Speed && r.effectiveTime > 0f) return r.effectiveTime;
+        }
+
         return 5f;
     }
 }

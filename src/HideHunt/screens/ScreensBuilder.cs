@@ -378,11 +378,14 @@ public static class ScreensBuilder
         var mouth = UiBuilder.Panel(body, "Mouth", monster ? UiPalette.PanelDeepOutline : UiPalette.Darker(color, 0.5f), 14f, false, false);
         mouth.RectTransform.Place(UiBuilder.Center, new Vector2(0f, -44f), monster ? new Vector2(130f, 46f) : new Vector2(50f, 16f), UiBuilder.Center);
         if (monster)
+        {
             for (int i = 0; i < 5; i++)
             {
                 var tooth = UiBuilder.Panel(mouth, "Tooth" + i, Color.White, 3f, false, false);
                 tooth.RectTransform.Place(UiBuilder.TopLeft, new Vector2(10f + i * 24f, 0f), new Vector2(16f, 18f));
             }
+        }
+
         return body;
     }
 

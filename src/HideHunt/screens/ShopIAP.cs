@@ -33,11 +33,11 @@ public class ShopIAP : UICanvas
         if (IsShow) InitAll();
     }
 
-    public override void Show(bool _isShown, bool isHideMain)
+    public override void Show(bool isShown, bool isHideMain)
     {
-        bool opening = _isShown && !isShow;
-        base.Show(_isShown, isHideMain);
-        if (!_isShown) return;
+        bool opening = isShown && !isShow;
+        base.Show(isShown, isHideMain);
+        if (!isShown) return;
         InitAll();
         btnRestore.GameObject.SetActive(Iap != null && Iap.NeedRestoreButton());
         if (opening && Transform.ChildCount > 1) ScreenKit.PopIn(Transform.GetChild(1), 0.3f);

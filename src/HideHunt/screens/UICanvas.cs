@@ -8,10 +8,10 @@ namespace HideHunt.Screens;
 /// </summary>
 public class UICanvas : Component
 {
-    public bool isDestroyWhenClosed = false;
+    public bool isDestroyWhenClosed;
     public bool isDisableWhenClosed = true;
     public bool isAutoSetSortingLayer = true;
-    protected bool isShow = false;
+    protected bool isShow;
     private Stack<Action> _actionOpen;
     private Stack<Action> _actionClose;
     private HideHunt.Engine.UI.RectTransform _rect;

@@ -112,8 +112,10 @@ public class UISetting : UICanvas
         page = index;
         for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == index);
         if (tabs != null)
+        {
             for (int i = 0; i < tabs.Length; i++)
                 if (tabs[i].targetGraphic is Image img) img.color = i == index ? UiPalette.Blue : UiPalette.Muted;
+        }
     }
 
     public void RestoreSettings()
@@ -135,8 +137,10 @@ public class UISetting : UICanvas
             txtAntialiasingNow.text = "now " + (win.AntialiasingActive ? "4x" : "off") + ", " + AntialiasingNote;
         interfaceScale?.Show(((int)MathF.Round((s?.InterfaceScale ?? 1f) * 100f)).ToString(CultureInfo.InvariantCulture) + "%");
         if (keyRows != null)
+        {
             for (int i = 0; i < keyRows.Length; i++)
                 keyRows[i].Show((InputAction)i == capturing ? PressAKey : KeyNames.Of(input.Bindings[(InputAction)i]));
+        }
     }
 
     public static string AntialiasingLabel(AntialiasingMode m) => m switch

@@ -84,7 +84,11 @@ public class UiMainLobby : UICanvas
             // Opened for a loaded level, the lobby offers play at once (the level's start-up shows it too).
             if (opening && World.FindObjectOfType<LevelManager>() != null) btnTapToPlay.GameObject.SetActive(true);
         }
-        else btnTapToPlay.GameObject.SetActive(false);
+        else
+        {
+            btnTapToPlay.GameObject.SetActive(false);
+        }
+
         if (opening) ScreenKit.PopIn(btnTapToPlay.Transform, 0.35f);
     }
 

@@ -59,7 +59,10 @@ public class UiTop : UICanvas
 
     public void UpdateUIHaveAnim(TypeItem type)
     {
-        if (type == TypeItem.Key) UpdateLayoutKey(true);
+        if (type == TypeItem.Key)
+        {
+            UpdateLayoutKey(true);
+        }
         else if (type == TypeItem.Coin)
         {
             SetTextCoin(Gold);

@@ -107,7 +107,10 @@ public class UiWin : UICanvas
 
         int progress = data.GetProcessReceiveRewardEndGame() + 1;
         data.SetProcessReceiveRewardEndGame(progress);
-        if (progress < reward.NumberWin) OfferRating(data);
+        if (progress < reward.NumberWin)
+        {
+            OfferRating(data);
+        }
         else
         {
             data.SetProcessReceiveRewardEndGame(0);
@@ -195,7 +198,10 @@ public class UiWin : UICanvas
         // Both payouts wait while the advert plays; if none comes, or it is skipped, they work again.
         LockPayouts();
         var status = RewardedRequest.Direct(OnRewardVideo, PLACEMENT_X3);
-        if (AdvertNotComing(status)) UnlockPayouts();
+        if (AdvertNotComing(status))
+        {
+            UnlockPayouts();
+        }
         else if (PelmoTeam.Sdk.Services.Ads.AdManager.Instance is { } ads)
         {
             unlockAfterAdvert ??= () =>

@@ -16,6 +16,8 @@ public enum VerifyServices { Verifying = 0, Done = 1, Error = 2 }
 /// check has answered, remote configuration and analytics with its user properties. A failed check
 /// leaves analytics off and the remote values at their defaults for the whole run.
 /// </summary>
+// A component's lifetime ends in OnDestroy, which disposes the analytics service it opened.
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Disposed in OnDestroy")]
 [Singleton("GameService", true)]
 public class GameService : Singleton<GameService>
 {
@@ -37,7 +39,7 @@ public class GameService : Singleton<GameService>
     }
 
     /// <summary>The instance when one is resolved or in the scenes, without creating one.</summary>
-    public static GameService Existing => GameWorld.Current?.FindObjectOfType<GameService>(true);
+    public static new GameService Existing => GameWorld.Current?.FindObjectOfType<GameService>(true);
 
     /// <summary>The run's analytics service (also when its check failed: then it never opened).</summary>
     public AnalyticsService AnalyticsService => analyticsService;
@@ -68,7 +70,10 @@ public class GameService : Singleton<GameService>
             SocialSdk.ActivateApp();
             SocialSdk.SetAdvertiserTrackingEnabled(true);
         }
-        else Log.Warning("Failed to Initialize the Social SDK");
+        else
+        {
+            Log.Warning("Failed to Initialize the Social SDK");
+        }
     }
 
     /// <summary>The social overlay covers the game (pause) or uncovers it (resume), as its own pause reason.</summary>

@@ -81,7 +81,9 @@ public sealed class RemoteConfigService
         var errors = new List<string>();
         Dictionary<string, string> values = null;
         if (file != null && File.Exists(file) && new FileInfo(file).Length > HttpFetch.MaxBodyBytes)
+        {
             errors.Add($"{LocalFileName}: larger than {HttpFetch.MaxBodyBytes / (1 << 20)} MB; not read");
+        }
         else if (file != null && File.Exists(file))
         {
             string text = await File.ReadAllTextAsync(file).ConfigureAwait(false);
@@ -91,13 +93,19 @@ public sealed class RemoteConfigService
         if (!string.IsNullOrEmpty(server))
         {
             var answer = await HttpFetch.GetStringAsync(CombineUrl(server, ServerPath)).ConfigureAwait(false);
-            if (!answer.Success) errors.Add(answer.Error);
+            if (!answer.Success)
+            {
+                errors.Add(answer.Error);
+            }
             else if (TryParseValues(answer.Body, out var fromServer, out string error))
             {
                 values ??= new Dictionary<string, string>(StringComparer.Ordinal);
                 foreach (var (k, v) in fromServer) values[k] = v;
             }
-            else errors.Add($"{ServerPath}: {error}");
+            else
+            {
+                errors.Add($"{ServerPath}: {error}");
+            }
         }
         // A source that failed is only an error when nothing else answered.
         bool failed = values == null && errors.Count > 0;

@@ -27,8 +27,8 @@ public sealed class LitShaderWindowTests
     {
         Skip.If(_display.SkipReason != null, _display.SkipReason);
         // The window library reads the native environment, which Environment.SetEnvironmentVariable does not change.
-        setenv("DISPLAY", _display.Display, 1);
-        setenv("LIBGL_ALWAYS_SOFTWARE", "1", 1);
+        Assert.Equal(0, setenv("DISPLAY", _display.Display, 1));
+        Assert.Equal(0, setenv("LIBGL_ALWAYS_SOFTWARE", "1", 1));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(W, H, "lit-shader-test");

@@ -102,7 +102,11 @@ public class WindowRenderTests
                 Assert.Equal(8, file[pos + 16]);
                 channels = file[pos + 17] switch { 2 => 3, 6 => 4, var t => throw new InvalidDataException($"colour type {t}") };
             }
-            else if (type == "IDAT") idat.Write(file, pos + 8, len);
+            else if (type == "IDAT")
+            {
+                idat.Write(file, pos + 8, len);
+            }
+
             pos += 12 + len;
         }
         idat.Position = 0;

@@ -21,7 +21,11 @@ public class WindowCloseTests
         // In the lobby, with the first launch's writes made.
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (clock.ElapsedMilliseconds < 60000 && !game.StdErr.Contains("tap_to_play", StringComparison.Ordinal)
-               && !File.Exists(Path.Combine(dir, "settings.db"))) Thread.Sleep(100);
+               && !File.Exists(Path.Combine(dir, "settings.db")))
+        {
+            Thread.Sleep(100);
+        }
+
         Thread.Sleep(2000);
 
         XDo.Run(_display.Display, "windowclose", window);

@@ -57,7 +57,10 @@ public sealed class LobbyWindowTests
         Assert.NotNull(window);
         SkipStartupScreen(window, game);
         Thread.Sleep(1000);
-        if (how == "click") XDo.Click(_display.Display, window, 560, 566, 150);
+        if (how == "click")
+        {
+            XDo.Click(_display.Display, window, 560, 566, 150);
+        }
         else
         {
             XDo.Run(_display.Display, "windowfocus", "--sync", window);

@@ -44,8 +44,11 @@ public sealed class WheelWindowTests
         var content = RewardsContent.Load(Path.Combine(AppContext.BaseDirectory, "content", RewardsContent.FILE_NAME));
         // Every item of the wheel owned already: each piece pays gold and no popup covers the face.
         using (var store = new SqliteSettingsStore(Path.Combine(dir, StoreFactory.FileName)))
+        {
             foreach (var p in content.Wheel.ListDataRewrds)
                 if (p.Equipment is TypeEquipment kind) store.SetInt(StoreKeys.UnlockSkin(kind, p.IdType), 1);
+        }
+
         string shot = Path.Combine(dir, "wheel.png");
 
         using var game = new GameProcess(_display.Display, "--scene", "screens:wheel", "--frames", "1200", "--fps-cap", "60", "--screenshot", shot, "--data-dir", dir);

@@ -49,8 +49,10 @@ public class BadInputRunTests
             "--data-dir", data, "--content-dir", content, "--report", report);
         Assert.True(code == 0, $"exit {code}\n{stderr}");
         using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
+        {
             foreach (var level in doc.RootElement.GetProperty("levels").EnumerateArray())
                 Assert.InRange(level.GetProperty("scene").GetInt32(), 1, 2);
+        }
 
         // One broken file in the pack: the run stops before any level with the file and the field.
         var broken = System.Text.Json.Nodes.JsonNode.Parse(first)!.AsObject();

@@ -83,8 +83,11 @@ public sealed class GalleryWindowTests
     {
         int n = 0;
         for (int y = y0; y < y0 + h; y++)
+        {
             for (int x = x0; x < x0 + w; x++)
                 if (Classify(img[x, y]) == "white") n++;
+        }
+
         return n;
     }
 

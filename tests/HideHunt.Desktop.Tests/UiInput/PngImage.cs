@@ -38,8 +38,15 @@ public sealed class PngImage
                 if (colorType != 2 && colorType != 6) throw new InvalidDataException($"colour type {colorType} not handled");
                 if (body[12] != 0) throw new InvalidDataException("interlaced PNG not handled");
             }
-            else if (type == "IDAT") idat.Write(body);
-            else if (type == "IEND") break;
+            else if (type == "IDAT")
+            {
+                idat.Write(body);
+            }
+            else if (type == "IEND")
+            {
+                break;
+            }
+
             pos += 12 + len;
         }
         int bpp = colorType == 6 ? 4 : 3;

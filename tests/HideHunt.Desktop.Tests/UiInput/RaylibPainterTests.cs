@@ -23,8 +23,8 @@ public sealed class RaylibPainterTests
     {
         Skip.If(_display.SkipReason != null, _display.SkipReason);
         // The window library reads the native environment, which Environment.SetEnvironmentVariable does not change.
-        setenv("DISPLAY", _display.Display, 1);
-        setenv("LIBGL_ALWAYS_SOFTWARE", "1", 1);
+        Assert.Equal(0, setenv("DISPLAY", _display.Display, 1));
+        Assert.Equal(0, setenv("LIBGL_ALWAYS_SOFTWARE", "1", 1));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(320, 200, "painter-test");
@@ -71,13 +71,16 @@ public sealed class RaylibPainterTests
         var img = Raylib.LoadImageFromScreen();
         int fill = 0, red = 0, blue = 0;
         for (int y = 0; y < img.Height; y++)
-        for (int x = 0; x < img.Width; x++)
         {
-            var c = Raylib.GetImageColor(img, x, y);
-            if (c.R > 230 && c.G > 230 && c.B > 230) fill++;
-            else if (c.R > 200 && c.G < 60 && c.B < 60) red++;
-            else if (c.B > 200 && c.R < 60 && c.G < 60) blue++;
+            for (int x = 0; x < img.Width; x++)
+            {
+                var c = Raylib.GetImageColor(img, x, y);
+                if (c.R > 230 && c.G > 230 && c.B > 230) fill++;
+                else if (c.R > 200 && c.G < 60 && c.B < 60) red++;
+                else if (c.B > 200 && c.R < 60 && c.G < 60) blue++;
+            }
         }
+
         Raylib.UnloadImage(img);
         Raylib.EndDrawing();
         return (fill, red, blue);

@@ -34,7 +34,10 @@ public class AudioTests : IDisposable
             float seam = MathF.Abs(clip.Samples[0] - clip.Samples[^1]);
             Assert.True(seam < 0.25f, $"{name} clicks at its loop point ({seam})");
         }
-        else Assert.True(MathF.Abs(clip.Samples[0]) < 0.01f && MathF.Abs(clip.Samples[^1]) < 0.01f, "effects start and end at rest");
+        else
+        {
+            Assert.True(MathF.Abs(clip.Samples[0]) < 0.01f && MathF.Abs(clip.Samples[^1]) < 0.01f, "effects start and end at rest");
+        }
     }
 
     [Fact]

@@ -23,7 +23,8 @@ public sealed class HttpFetchLimitTests
             using var client = await listener.AcceptTcpClientAsync();
             using var stream = client.GetStream();
             var request = new byte[4096];
-            await stream.ReadAsync(request);
+            // One read takes the whole small request; the test only needs the client to have asked.
+            _ = await stream.ReadAsync(request);
             string head = "HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nConnection: close\r\n" +
                           (sayLength ? $"Content-Length: {size}\r\n" : "") + "\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head));

@@ -60,8 +60,14 @@ public class KeyAndGoldTests
         var gold = g.Game.Profile.GetGold();
         var coins = new List<Collectible>();
         for (int i = 0; i < lm.collectiblePositions.Length; i++)
+        {
             if (lm.collectiblePositions[i].collectibleParameter.Resources[0].collectibleType == CollectibleType.Gold
-                && !lm.collectiblePositions[i].collectibleParameter.IsKeyCollectible()) coins.Add(lm.collectibles[i]);
+                && !lm.collectiblePositions[i].collectibleParameter.IsKeyCollectible())
+            {
+                coins.Add(lm.collectibles[i]);
+            }
+        }
+
         Assert.True(coins.Count >= 2);
         float worth = coins[0].parameter.Resources[0].amount;
 

@@ -121,7 +121,7 @@ public class LuckyWheelTests
         using var g = RewardGame.Ready(out var clock);
         var data = g.Game.PlayerDataManager;
         data.SetFreeSpin(0);
-        if (stamp.StartsWith("+") || stamp.StartsWith("-")) data.SetTimeLoginSpinFreeWheel(clock.Now.AddHours(double.Parse(stamp)));
+        if (stamp.StartsWith('+') || stamp.StartsWith('-')) data.SetTimeLoginSpinFreeWheel(clock.Now.AddHours(double.Parse(stamp)));
         else data.SetTimeLoginSpinFreeWheel(stamp);
         var w = Open(g);
         Assert.Equal(left, w.totalTimeReset, 0);
@@ -292,6 +292,10 @@ public class LuckyWheelTests
         using var g = RewardGame.Ready(out var clock);
         // Past the start-up's one-off work (the start-up screen goes at 5.2 s), so only the steady frames count.
         g.Seconds(5.5f);
+        // The services' check answers from a worker in real time; on a busy machine it can land inside the
+        // measured frames and bring its one-off set-up with it, so wait for it and let the main thread take it.
+        Assert.True(HideHunt.Tests.Services.AnalyticsFixture.WaitFor(() => HideHunt.Services.GameService.Existing?.servicesReady != HideHunt.Services.VerifyServices.Verifying));
+        g.Frames(30);
         var w = Open(g);
         var ui = HideHunt.Engine.UI.UiSystem.Of(g.World);
         var painter = new HideHunt.Engine.UI.NullUiPainter();

@@ -49,7 +49,7 @@ public class RewardsContentTests
         string text = Shipped;
         Assert.Contains(find, text);
         int at = text.IndexOf(find, StringComparison.Ordinal);
-        text = text.Substring(0, at) + replace + text.Substring(at + find.Length);
+        text = string.Concat(text.AsSpan(0, at), replace, text.AsSpan(at + find.Length));
         var wardrobe = HideHunt.Economy.Shop.ShopCatalog.Current;
         var e = Assert.Throws<InvalidDataException>(() => RewardsContent.Parse(text, "rewards.json", (t, id) => wardrobe.Find(t, id) != null));
         Assert.Contains(expected, e.Message);

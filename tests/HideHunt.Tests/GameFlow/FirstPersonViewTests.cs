@@ -29,7 +29,10 @@ public class FirstPersonViewTests
         using var _ = g;
         var player = level.player;
         AssertSeesThroughOwnEyes(g, player, "first hunt");
-        if (mode == GameMode.SEEK) g.Seconds(level.timeToPlay + 0.5f); // the clock runs out
+        if (mode == GameMode.SEEK)
+        {
+            g.Seconds(level.timeToPlay + 0.5f); // the clock runs out
+        }
         else
         {
             player.IsAlive = false;

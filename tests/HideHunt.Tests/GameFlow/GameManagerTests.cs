@@ -512,7 +512,7 @@ public class GameManagerTests
     {
         public readonly List<string> Calls = new();
         public void ShowBanner(int bannerId) => Calls.Add("banner " + bannerId);
-        public void ShowInterstitial(string placement, int count) => Calls.Add($"inter {placement} {count}");
+        public void ShowInterstitial(string placement, int id) => Calls.Add($"inter {placement} {id}");
     }
 
     [Fact]

@@ -123,7 +123,10 @@ public class LevelManagerTests
         {
             var c = lm.characters[j];
             var p = lm.characterPositions[j].position;
-            if (c == lm.player) Assert.Equal(new Vector3(p.X, 0.5f, p.Z), c.Transform.Position);
+            if (c == lm.player)
+            {
+                Assert.Equal(new Vector3(p.X, 0.5f, p.Z), c.Transform.Position);
+            }
             else
             {
                 // A bot's agent settles it onto the walkable surface next to its point.

@@ -35,7 +35,7 @@ public class PoolTests : IDisposable
         StaticState.Reset();
     }
 
-    private static ITemplate CharacterTemplate(string name) => new Template(name, () =>
+    private static Template CharacterTemplate(string name) => new Template(name, () =>
     {
         var go = new GameObject(name);
         go.AddComponent<Character>();

@@ -141,7 +141,10 @@ public class SkillThrowTests
         using var _ = g;
         g.WaitForLevel(1);
         g.Game.NetworkReachable = () => true;
-        if (path == "lobby") g.Game.StartCurrentLevel();
+        if (path == "lobby")
+        {
+            g.Game.StartCurrentLevel();
+        }
         else
         {
             // The role choice, as later levels open it: the level leaves the side to chance.

@@ -17,7 +17,7 @@ public class AnalyticsEventTests
         AnalyticsRevenueAds.SendEvent(new PelmoTeam.Sdk.Services.Ads.ImpressionData { Revenue = 5, AdFormat = "banner" }, PelmoTeam.Sdk.Services.Ads.AdFormat.banner);
         Assert.Equal(0, f.Service.Recorded);
         Assert.Empty(f.Queued());
-        Assert.Empty(f.Store.Values.Keys.Where(k => k.StartsWith("first_use") || k.StartsWith("collect_") || k.StartsWith("revenueAd")));
+        Assert.DoesNotContain(f.Store.Values.Keys, k => k.StartsWith("first_use") || k.StartsWith("collect_") || k.StartsWith("revenueAd"));
 
         // Once up, the first time counts as the first time.
         Analytics.IsInitialized = true;

@@ -13,7 +13,12 @@ public class AnalyticsRevenueTests
 
     private static ImpressionData Impression(double revenue, string format = "interstitial") => new()
     {
-        CountryCode = "US", NetworkName = "net", AdUnitIdentifier = "unit", Placement = "end_game_lose", Revenue = revenue, AdFormat = format,
+        CountryCode = "US",
+        NetworkName = "net",
+        AdUnitIdentifier = "unit",
+        Placement = "end_game_lose",
+        Revenue = revenue,
+        AdFormat = format,
     };
 
     private static List<JsonElement> Thresholds(AnalyticsFixture f) =>

@@ -137,7 +137,7 @@ public class AnalyticsUploadTests
         HttpSend.Transport = (method, url, body, type, max, timeout, ct) =>
         {
             sendThread = Environment.CurrentManagedThreadId;
-            release.Wait(TimeSpan.FromSeconds(10));
+            release.Wait(TimeSpan.FromSeconds(10), CancellationToken.None);
             return Task.FromResult(new HttpSendResult(true, 200, System.Text.Encoding.UTF8.GetBytes("{\"ok\":true}"), null));
         };
         Analytics.LogTapToPlay();

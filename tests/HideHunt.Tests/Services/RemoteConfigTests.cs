@@ -110,7 +110,7 @@ public class RemoteConfigTests
         using var _ = g;
         HttpFetch.Transport = (url, ct) =>
         {
-            release.Wait(TimeSpan.FromSeconds(5));
+            release.Wait(TimeSpan.FromSeconds(5), CancellationToken.None);
             return Task.FromResult(new HttpFetchResult(true, 200, "{\"config_level_showRole\":\"1\"}", null));
         };
         var level = g.WaitForLevel(1);
@@ -166,7 +166,7 @@ public class RemoteConfigTests
         {
             asked = url;
             fetchThread = Environment.CurrentManagedThreadId;
-            release.Wait(TimeSpan.FromSeconds(5));
+            release.Wait(TimeSpan.FromSeconds(5), CancellationToken.None);
             return Task.FromResult(new HttpFetchResult(true, 200, "{\"config_show_rate_game\":\"8\"}", null));
         };
         // Configuration starts once the dependency check has answered from its worker.

@@ -37,8 +37,10 @@ public class SoundEventsTests
         {
             Assert.NotNull(distinct[i].Item2);
             for (int j = i + 1; j < distinct.Length; j++)
+            {
                 Assert.False(ReferenceEquals(distinct[i].Item2, distinct[j].Item2) || distinct[i].Item2.Name == distinct[j].Item2.Name,
                     $"{distinct[i].Item1} and {distinct[j].Item1} are the same clip");
+            }
         }
         Assert.Equal(4, d.AudioAttack.Length);
         Assert.Equal(4, d.AudioAttack.Select(c => c.Name).Distinct().Count());

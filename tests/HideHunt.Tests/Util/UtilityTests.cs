@@ -168,7 +168,7 @@ public class UtilityTests
         Assert.False(Utils.CheckHaveItemNull(new[] { "a", "b" }));
         Assert.True(Utils.CheckHaveItemNull(new Dictionary<int, string> { [1] = null }));
         Assert.True(Utils.CheckIsNullOrEmpty((List<int>)null));
-        Assert.True(Utils.CheckIsNullOrEmpty(new int[0]));
+        Assert.True(Utils.CheckIsNullOrEmpty(Array.Empty<int>()));
         Assert.False(Utils.CheckIsNullOrEmpty(new Dictionary<int, int> { [1] = 1 }));
         Assert.True(Utils.Compare(new List<int> { 1, 2 }, new List<int> { 1, 2 }));
         Assert.False(Utils.Compare(new List<int> { 1, 2 }, new List<int> { 2, 1 }));

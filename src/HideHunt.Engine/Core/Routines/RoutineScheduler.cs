@@ -25,7 +25,7 @@ public sealed class RoutineScheduler
 
     public Routine Start(Component host, IEnumerator body)
     {
-        if (body == null) throw new ArgumentNullException(nameof(body));
+        ArgumentNullException.ThrowIfNull(body);
         if (host == null || host.IsDestroyed || !host.GameObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine not started: '{host?.Name}' is inactive or destroyed.");
@@ -175,7 +175,10 @@ public sealed class RoutineScheduler
                 r.Condition = null; r.Child = null;
                 Advance(r);
             }
-            else _frameNext.Add(r);
+            else
+            {
+                _frameNext.Add(r);
+            }
         }
         _frame.Clear();
     }
@@ -253,7 +256,7 @@ public sealed class RoutineScheduler
             if (c.Cancelled) continue;
             if (c.Host.IsDestroyed) { c.Cancelled = true; _callsDirty = true; continue; }
             if (now < c.DueAt) continue;
-            if (c.Repeat > 0f) c.DueAt += c.Repeat; else { c.Cancelled = true; _callsDirty = true; }
+            if (c.Repeat > 0f) { c.DueAt += c.Repeat; } else { c.Cancelled = true; _callsDirty = true; }
             try { c.Action(); }
             catch (Exception e) { _world.ReportException(e, $"delayed call on '{c.Host.Name}'"); }
         }

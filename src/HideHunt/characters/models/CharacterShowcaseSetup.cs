@@ -95,63 +95,63 @@ public sealed class CharacterShowcaseSetup : IGameSetup
             case "kill-katana":
             case "kill-gunner":
             case "bite":
-            {
-                var s = S(new Vector3(0.9f, 0, 0.2f), -55f);
-                var h = H(3, new Vector3(-0.6f, 0, 0.55f), 115f, "Mochi");
-                director.biter = s;
-                director.victim = h;
-                level.characters = new[] { s, h };
-                Overview(new Vector3(0.1f, 1.9f, 4.6f), new Vector3(0.1f, 0.9f, 0.2f));
-                break;
-            }
+                {
+                    var s = S(new Vector3(0.9f, 0, 0.2f), -55f);
+                    var h = H(3, new Vector3(-0.6f, 0, 0.55f), 115f, "Mochi");
+                    director.biter = s;
+                    director.victim = h;
+                    level.characters = new[] { s, h };
+                    Overview(new Vector3(0.1f, 1.9f, 4.6f), new Vector3(0.1f, 0.9f, 0.2f));
+                    break;
+                }
             case "corpse":
-            {
-                var s = S(new Vector3(1.6f, 0, -0.4f), -110f);
-                var h = H(1, new Vector3(-0.4f, 0, 0.6f), 30f, "Pip");
-                var other = H(4, new Vector3(-2.6f, 0, -0.6f), 60f, "Noodle");
-                director.biter = s;
-                director.victim = h;
-                level.characters = new[] { s, h, other };
-                Overview(new Vector3(-1.2f, 3.4f, 4.6f), new Vector3(-0.2f, 0.3f, 0.4f));
-                break;
-            }
+                {
+                    var s = S(new Vector3(1.6f, 0, -0.4f), -110f);
+                    var h = H(1, new Vector3(-0.4f, 0, 0.6f), 30f, "Pip");
+                    var other = H(4, new Vector3(-2.6f, 0, -0.6f), 60f, "Noodle");
+                    director.biter = s;
+                    director.victim = h;
+                    level.characters = new[] { s, h, other };
+                    Overview(new Vector3(-1.2f, 3.4f, 4.6f), new Vector3(-0.2f, 0.3f, 0.4f));
+                    break;
+                }
             case "puddle":
-            {
-                PropBuilder.BuildPuddle(null, new Vector3(-2.4f, 0, 0.4f), new Vector2(2.2f, 1.6f), true);
-                var h = H(0, new Vector3(-2.4f, 0, 0.4f), 90f, "Pebble");
-                h.AliveAnimator.SetBool(CharacterKeys.Run, true);
-                var s = S(new Vector3(3.2f, 0, -1.6f), -60f);
-                director.walker = h;
-                level.characters = new[] { h, s };
-                var j = PropBuilder.BuildJumper(null, new Vector3(-3.5f, 0, -2.2f), 1.6f);
-                PropBuilder.DressMoving(j, new Color(1f, 0.55f, 0.6f));
-                var a = PropBuilder.BuildHole(null, new Vector3(2.2f, 0, 2.4f), new Vector3(2.2f, 0, 4f), true);
-                PropBuilder.DressMoving(a);
-                a.lit.Transform.LocalScale = Vector3.One;
-                Overview(new Vector3(-0.5f, 4.6f, 6.6f), new Vector3(0f, 0f, 0.2f));
-                break;
-            }
+                {
+                    PropBuilder.BuildPuddle(null, new Vector3(-2.4f, 0, 0.4f), new Vector2(2.2f, 1.6f), true);
+                    var h = H(0, new Vector3(-2.4f, 0, 0.4f), 90f, "Pebble");
+                    h.AliveAnimator.SetBool(CharacterKeys.Run, true);
+                    var s = S(new Vector3(3.2f, 0, -1.6f), -60f);
+                    director.walker = h;
+                    level.characters = new[] { h, s };
+                    var j = PropBuilder.BuildJumper(null, new Vector3(-3.5f, 0, -2.2f), 1.6f);
+                    PropBuilder.DressMoving(j, new Color(1f, 0.55f, 0.6f));
+                    var a = PropBuilder.BuildHole(null, new Vector3(2.2f, 0, 2.4f), new Vector3(2.2f, 0, 4f), true);
+                    PropBuilder.DressMoving(a);
+                    a.lit.Transform.LocalScale = Vector3.One;
+                    Overview(new Vector3(-0.5f, 4.6f, 6.6f), new Vector3(0f, 0f, 0.2f));
+                    break;
+                }
             case "hands":
-            {
-                var p = H(0, new Vector3(0, 0, -1.5f), 0f, null, Role.Hider | Role.Manual);
-                p.myCam.Transform.LocalRotation = MathUtil.FromEuler(-2f, 0f, 0f);
-                var s = S(new Vector3(0.2f, 0, 4.5f), 180f);
-                director.player = p;
-                level.characters = new[] { p, s };
-                break;
-            }
+                {
+                    var p = H(0, new Vector3(0, 0, -1.5f), 0f, null, Role.Hider | Role.Manual);
+                    p.myCam.Transform.LocalRotation = MathUtil.FromEuler(-2f, 0f, 0f);
+                    var s = S(new Vector3(0.2f, 0, 4.5f), 180f);
+                    director.player = p;
+                    level.characters = new[] { p, s };
+                    break;
+                }
             case "blast":
-            {
-                var p = S(new Vector3(0, 0, -2f), 0f, Role.Wumpel | Role.Manual);
-                gm.MyCharacter = p;
-                p.myCam.Transform.LocalRotation = MathUtil.FromEuler(14f, 0f, 0f);
-                var a = H(1, new Vector3(-0.6f, 0, 3.6f), 200f, "Pip");
-                var b = H(3, new Vector3(0.9f, 0, 4.4f), 160f, "Mochi");
-                var c = H(5, new Vector3(3.4f, 0, 5.5f), 180f, "Noodle");
-                director.player = p;
-                level.characters = new[] { p, a, b, c };
-                break;
-            }
+                {
+                    var p = S(new Vector3(0, 0, -2f), 0f, Role.Wumpel | Role.Manual);
+                    gm.MyCharacter = p;
+                    p.myCam.Transform.LocalRotation = MathUtil.FromEuler(14f, 0f, 0f);
+                    var a = H(1, new Vector3(-0.6f, 0, 3.6f), 200f, "Pip");
+                    var b = H(3, new Vector3(0.9f, 0, 4.4f), 160f, "Mochi");
+                    var c = H(5, new Vector3(3.4f, 0, 5.5f), 180f, "Noodle");
+                    director.player = p;
+                    level.characters = new[] { p, a, b, c };
+                    break;
+                }
             default:
                 throw new StartupException($"unknown HIDEHUNT_POSE '{Pose}' (known: bite, kill-jump, kill-knife, kill-katana, kill-gunner, corpse, puddle, hands, blast)");
         }

@@ -42,7 +42,11 @@ public class DiePoser : Component
             go.SetActive(true);
             pose.bloodController.SplashBlood();
         }
-        else go.SetActive(true);
+        else
+        {
+            go.SetActive(true);
+        }
+
         decedent.OnRenew += pose.vanish ??= pose.Vanish;
         return pose;
     }

@@ -171,7 +171,11 @@ public static class EffectModels
             ModelKit.Part(moving, "Shaft", ModelKit.Stub, mat, new Vector3(0, -0.05f, 0), new Vector3(0.07f, 0.14f, 0.07f));
             ModelKit.Part(moving, "Bit", ModelKit.SmallBall, mat, new Vector3(0.08f, -0.25f, 0), new Vector3(0.14f, 0.08f, 0.06f));
         }
-        else ModelKit.Part(moving, "Coin", ModelKit.Disc, mat, Vector3.Zero, new Vector3(0.42f, 0.06f, 0.42f), new Vector3(90, 0, 0));
+        else
+        {
+            ModelKit.Part(moving, "Coin", ModelKit.Disc, mat, Vector3.Zero, new Vector3(0.42f, 0.06f, 0.42f), new Vector3(90, 0, 0));
+        }
+
         var sparkle = new Material(new Color(1f, 1f, 0.8f), "sparkle") { Unlit = true };
         for (int i = 0; i < 4; i++)
         {

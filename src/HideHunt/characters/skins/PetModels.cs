@@ -102,8 +102,11 @@ public static class PetModels
             ModelKit.Part(head, "PetEarR", ModelKit.Spike, fur, new Vector3(0.26f, 0.48f, 0), new Vector3(0.28f, 0.36f, 0.2f), new Vector3(0, 0, -18));
         }
         if (whiskers)
+        {
             for (int s = -1; s <= 1; s += 2)
                 ModelKit.Part(head, "PetWhisker" + s, ModelKit.Stub, ModelKit.Pupil, new Vector3(0.32f * s, -0.14f, 0.45f), new Vector3(0.02f, 0.12f, 0.02f), new Vector3(0, 0, 90));
+        }
+
         ModelKit.Part(model, "PetTail", ModelKit.Stub, tail, new Vector3(0, 0.42f, -0.3f), new Vector3(0.07f, 0.14f, 0.07f), new Vector3(-45, 0, 0));
         Legs(model, ModelKit.Tint(ModelKit.Darker(fur.Color, 0.85f)), 0.14f, 0.17f, -0.17f, 0.16f);
     }

@@ -28,32 +28,32 @@ public static class SkillModels
         switch (skill)
         {
             case Skill.KNIFE:
-            {
-                var w = ModelKit.Empty(hand, "Knife", new Vector3(0, 0.1f, 0.3f));
-                ModelKit.Part(w, "KnifeHandle", ModelKit.Stub, Grip, Vector3.Zero, new Vector3(0.16f, 0.14f, 0.16f), new Vector3(90, 0, 0));
-                ModelKit.Part(w, "KnifeGuard", Box, GoldGuard, new Vector3(0, 0, 0.18f), new Vector3(0.4f, 0.08f, 0.06f));
-                ModelKit.Part(w, "KnifeBlade", ModelKit.Spike, Steel, new Vector3(0, 0, 0.5f), new Vector3(0.22f, 0.6f, 0.06f), new Vector3(90, 0, 0));
-                return w;
-            }
+                {
+                    var w = ModelKit.Empty(hand, "Knife", new Vector3(0, 0.1f, 0.3f));
+                    ModelKit.Part(w, "KnifeHandle", ModelKit.Stub, Grip, Vector3.Zero, new Vector3(0.16f, 0.14f, 0.16f), new Vector3(90, 0, 0));
+                    ModelKit.Part(w, "KnifeGuard", Box, GoldGuard, new Vector3(0, 0, 0.18f), new Vector3(0.4f, 0.08f, 0.06f));
+                    ModelKit.Part(w, "KnifeBlade", ModelKit.Spike, Steel, new Vector3(0, 0, 0.5f), new Vector3(0.22f, 0.6f, 0.06f), new Vector3(90, 0, 0));
+                    return w;
+                }
             case Skill.KATANA:
-            {
-                var w = ModelKit.Empty(hand, "Katana", new Vector3(0, 0.15f, 0.2f));
-                ModelKit.Part(w, "KatanaHilt", ModelKit.Stub, Wrap, Vector3.Zero, new Vector3(0.12f, 0.18f, 0.12f), new Vector3(90, 0, 0));
-                ModelKit.Part(w, "KatanaGuard", ModelKit.Disc, GoldGuard, new Vector3(0, 0, 0.22f), new Vector3(0.34f, 0.04f, 0.34f), new Vector3(90, 0, 0));
-                ModelKit.Part(w, "KatanaBlade", Box, Steel, new Vector3(0, 0.03f, 1.05f), new Vector3(0.05f, 0.13f, 1.6f), new Vector3(-4, 0, 0));
-                ModelKit.Part(w, "KatanaTip", ModelKit.Spike, Steel, new Vector3(0, 0.09f, 1.9f), new Vector3(0.05f, 0.2f, 0.13f), new Vector3(90, 0, 0));
-                return w;
-            }
+                {
+                    var w = ModelKit.Empty(hand, "Katana", new Vector3(0, 0.15f, 0.2f));
+                    ModelKit.Part(w, "KatanaHilt", ModelKit.Stub, Wrap, Vector3.Zero, new Vector3(0.12f, 0.18f, 0.12f), new Vector3(90, 0, 0));
+                    ModelKit.Part(w, "KatanaGuard", ModelKit.Disc, GoldGuard, new Vector3(0, 0, 0.22f), new Vector3(0.34f, 0.04f, 0.34f), new Vector3(90, 0, 0));
+                    ModelKit.Part(w, "KatanaBlade", Box, Steel, new Vector3(0, 0.03f, 1.05f), new Vector3(0.05f, 0.13f, 1.6f), new Vector3(-4, 0, 0));
+                    ModelKit.Part(w, "KatanaTip", ModelKit.Spike, Steel, new Vector3(0, 0.09f, 1.9f), new Vector3(0.05f, 0.2f, 0.13f), new Vector3(90, 0, 0));
+                    return w;
+                }
             case Skill.GUNNER:
-            {
-                var w = ModelKit.Empty(hand, "Gun", new Vector3(0, 0.25f, 0.25f));
-                ModelKit.Part(w, "GunBody", ModelKit.Stub, GunBody, new Vector3(0, 0, 0.2f), new Vector3(0.28f, 0.3f, 0.28f), new Vector3(90, 0, 0));
-                ModelKit.Part(w, "GunBarrel", ModelKit.Disc, GunDark, new Vector3(0, 0.03f, 0.62f), new Vector3(0.14f, 0.3f, 0.14f), new Vector3(90, 0, 0));
-                ModelKit.Part(w, "GunGrip", Box, GunDark, new Vector3(0, -0.22f, 0.02f), new Vector3(0.14f, 0.34f, 0.16f), new Vector3(-15, 0, 0));
-                ModelKit.Part(w, "GunFin", ModelKit.Spike, GoldGuard, new Vector3(0, 0.2f, 0.25f), new Vector3(0.06f, 0.14f, 0.2f));
-                ModelKit.Part(w, GUN_FLASH, ModelKit.Ball, Flash, new Vector3(0, 0.03f, 0.85f), new Vector3(0.001f));
-                return w;
-            }
+                {
+                    var w = ModelKit.Empty(hand, "Gun", new Vector3(0, 0.25f, 0.25f));
+                    ModelKit.Part(w, "GunBody", ModelKit.Stub, GunBody, new Vector3(0, 0, 0.2f), new Vector3(0.28f, 0.3f, 0.28f), new Vector3(90, 0, 0));
+                    ModelKit.Part(w, "GunBarrel", ModelKit.Disc, GunDark, new Vector3(0, 0.03f, 0.62f), new Vector3(0.14f, 0.3f, 0.14f), new Vector3(90, 0, 0));
+                    ModelKit.Part(w, "GunGrip", Box, GunDark, new Vector3(0, -0.22f, 0.02f), new Vector3(0.14f, 0.34f, 0.16f), new Vector3(-15, 0, 0));
+                    ModelKit.Part(w, "GunFin", ModelKit.Spike, GoldGuard, new Vector3(0, 0.2f, 0.25f), new Vector3(0.06f, 0.14f, 0.2f));
+                    ModelKit.Part(w, GUN_FLASH, ModelKit.Ball, Flash, new Vector3(0, 0.03f, 0.85f), new Vector3(0.001f));
+                    return w;
+                }
             default:
                 return null;
         }

@@ -106,7 +106,11 @@ public class SkinCharaterController : Component
                 }
                 ChangeSkin(id);
             }
-            else ChangeSkin(0);
+            else
+            {
+                ChangeSkin(0);
+            }
+
             HideSkin();
             DeactiveInviHand();
             return;
@@ -265,12 +269,17 @@ public class SkinCharaterController : Component
     public void PrebuildLooks()
     {
         if (allHair != null && hatParent != null)
+        {
             for (int id = 0; id < allHair.Length; id++)
+            {
                 if (allHair[id] == null)
                 {
                     allHair[id] = HatModels.Build(hatParent, (TypeHat)id);
                     allHair[id]?.SetActive(id == selectedHair);
                 }
+            }
+        }
+
         if (decorationParent == null) return;
         decorations ??= new Dictionary<Skin, GameObject>();
         for (int i = 0; i < SkinLooks.Count; i++)

@@ -89,6 +89,7 @@ public static class SkinLooks
         var palette = new[] { new Color(1f, 0.25f, 0.3f), new Color(0.2f, 0.6f, 1f), new Color(1f, 0.8f, 0.1f), new Color(0.3f, 0.8f, 0.35f) };
         var px = tex.Pixels;
         for (int y = 0; y < tex.Height; y++)
+        {
             for (int x = 0; x < tex.Width; x++)
             {
                 int i = (y * tex.Width + x) * 4;
@@ -96,6 +97,8 @@ public static class SkinLooks
                 var c = palette[((x * 8 / tex.Width) + (y * 4 / tex.Height)) & 3];
                 px[i] = (byte)(c.R * 255); px[i + 1] = (byte)(c.G * 255); px[i + 2] = (byte)(c.B * 255); px[i + 3] = 255;
             }
+        }
+
         tex.MarkChanged();
         return tex;
     }

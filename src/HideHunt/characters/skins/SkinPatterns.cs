@@ -58,11 +58,14 @@ internal static class SkinPatterns
     {
         var tex = new Texture2D(SIZE, SIZE, "skin " + name);
         for (int y = 0; y < SIZE; y++)
+        {
             for (int x = 0; x < SIZE; x++)
             {
                 var c = at((x + 0.5f) / SIZE, (y + 0.5f) / SIZE);
                 tex.SetPixel(x, y, B(c.R), B(c.G), B(c.B), B(c.A));
             }
+        }
+
         tex.MarkChanged();
         return tex;
     }
@@ -76,6 +79,7 @@ internal static class SkinPatterns
         int cu = (int)gu, cv = (int)gv;
         float best = 9f;
         for (int dv = -1; dv <= 1; dv++)
+        {
             for (int du = -1; du <= 1; du++)
             {
                 int iu = cu + du, iv = cv + dv;
@@ -85,6 +89,8 @@ internal static class SkinPatterns
                 float d = MathF.Sqrt(dx * dx + dy * dy);
                 if (d < best) best = d;
             }
+        }
+
         return best;
     }
 

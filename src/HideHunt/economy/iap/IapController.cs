@@ -135,7 +135,10 @@ public class IapController : Component, IStoreListener
         for (int i = 0; i < productList.Count && i < numPack; i++)
         {
             if (sku != GetIDPack(i)) continue;
-            if (e.isRestore) RestorePack((IdPack)i);
+            if (e.isRestore)
+            {
+                RestorePack((IdPack)i);
+            }
             else
             {
                 SetItemBuySuccessed((IdPack)i);

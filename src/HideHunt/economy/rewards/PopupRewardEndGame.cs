@@ -71,7 +71,10 @@ public class PopupRewardEndGame : UICanvas
             txtCoinReplace.text = "+" + reward.NumberCoinReplace;
             txtCoinReplace.GameObject.SetActive(true);
         }
-        else imgIcon.SetItem(reward.Type, reward.Id);
+        else
+        {
+            imgIcon.SetItem(reward.Type, reward.Id);
+        }
 
         bool endGame = type == TypeDialogReward.END_GAME;
         btnClaim.GameObject.SetActive(!endGame);
@@ -106,7 +109,10 @@ public class PopupRewardEndGame : UICanvas
         var gm = GameManager.Instance;
         var data = gm?.PlayerDataManager;
         if (data == null) return;
-        if (data.GetUnlockSkin(_reward.Type, _reward.Id)) gm.Profile.AddGold(_reward.NumberCoinReplace, PLACEMENT);
+        if (data.GetUnlockSkin(_reward.Type, _reward.Id))
+        {
+            gm.Profile.AddGold(_reward.NumberCoinReplace, PLACEMENT);
+        }
         else
         {
             data.SetUnlockSkin(_reward.Type, _reward.Id);

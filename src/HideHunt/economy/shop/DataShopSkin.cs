@@ -40,7 +40,9 @@ public class DataShopSkin
     public void GrantStartingItems(PlayerDataManager data)
     {
         foreach (var type in Enum.GetValues<TypeEquipment>())
+        {
             foreach (var item in List(type))
                 if (item.ownedFromStart && !data.GetUnlockSkin(type, item.idSkin)) data.SetUnlockSkin(type, item.idSkin);
+        }
     }
 }

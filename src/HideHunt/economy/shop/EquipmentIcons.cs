@@ -160,22 +160,22 @@ public static class EquipmentIcons
                     HatModels.Build(root, (TypeHat)id);
                     break;
                 case TypeEquipment.SKIN:
-                {
-                    var hider = CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[0]);
-                    hider.Transform.SetParent(root.Transform, false);
-                    var ch = hider.GetComponent<HideHunt.Characters.Character>();
-                    ch.skinCharater.ChangeSkin(TypeEquipment.SKIN, id);
-                    shown = ch.aliveCharacter;
-                    break;
-                }
+                    {
+                        var hider = CharacterTemplates.BuildHider(CharacterTemplates.HiderColors[0]);
+                        hider.Transform.SetParent(root.Transform, false);
+                        var ch = hider.GetComponent<HideHunt.Characters.Character>();
+                        ch.skinCharater.ChangeSkin(TypeEquipment.SKIN, id);
+                        shown = ch.aliveCharacter;
+                        break;
+                    }
                 case TypeEquipment.PET:
-                {
-                    var pet = PetModels.Build((TypePet)id);
-                    pet.Transform.SetParent(root.Transform, false);
-                    // Turned a little towards the eye, like a pet looking at its owner.
-                    shown = pet.Transform.Find("PetModel").GameObject;
-                    break;
-                }
+                    {
+                        var pet = PetModels.Build((TypePet)id);
+                        pet.Transform.SetParent(root.Transform, false);
+                        // Turned a little towards the eye, like a pet looking at its owner.
+                        shown = pet.Transform.Find("PetModel").GameObject;
+                        break;
+                    }
                 default:
                     SkillModels.BuildIconModel(root, (Skill)id);
                     break;

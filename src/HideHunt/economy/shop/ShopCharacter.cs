@@ -72,13 +72,13 @@ public class ShopCharacter : UICanvas
 
     protected override void Start() => Wire();
 
-    public override void Show(bool _isShown, bool isHideMain)
+    public override void Show(bool isShown, bool isHideMain)
     {
-        bool opening = _isShown && !isShow;
-        bool closing = !_isShown && isShow;
-        base.Show(_isShown, isHideMain);
+        bool opening = isShown && !isShow;
+        bool closing = !isShown && isShow;
+        base.Show(isShown, isHideMain);
         var lobby = GameManager.Instance?.UiController?.UiMainLobby;
-        if (_isShown)
+        if (isShown)
         {
             // A full screen: the lobby steps aside while it is open and comes back after.
             if (opening && isHideMain && lobby != null && lobby.IsShow) { lobby.Show(false, true); lobbyHidden = true; }

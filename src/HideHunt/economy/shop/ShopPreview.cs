@@ -23,7 +23,6 @@ public class ShopPreview : Component
     public SkinCharaterController skin;
     public Animator animator;
     public Transform transPets;
-    private Action hideWeapons;
 
     public static ShopPreview Build()
     {

@@ -76,12 +76,12 @@ public class LuckyWheel : UICanvas
         btnBack?.onClick.AddListener(OnBackPressed);
     }
 
-    public override void Show(bool _isShown, bool isHideMain)
+    public override void Show(bool isShown, bool isHideMain)
     {
-        bool opening = _isShown && !isShow;
-        bool closing = !_isShown && isShow;
-        base.Show(_isShown, isHideMain);
-        if (_isShown) Init();
+        bool opening = isShown && !isShow;
+        bool closing = !isShown && isShow;
+        base.Show(isShown, isHideMain);
+        if (isShown) Init();
         if (opening && card != null) ScreenKit.PopIn(card, 0.35f);
         // The lobby's buttons stay hidden while the wheel is up, and come back after it; opened from
         // the shop, the wheel leaves the lobby as the shop had it.
@@ -231,7 +231,7 @@ public class LuckyWheel : UICanvas
         var data = Data;
         data.SetFreeSpin(0);
         data.SetTimeLoginSpinFreeWheel(Now);
-        DateText.TryParse(data.GetTimeLoginSpinFreeWheel(), out freeSpinStamp);
+        if (!DateText.TryParse(data.GetTimeLoginSpinFreeWheel(), out freeSpinStamp)) freeSpinStamp = Now;
         StartRotateWheel(true);
         totalTimeReset = FREE_SPIN_SECONDS;
         isCoutdown = true;
@@ -291,7 +291,10 @@ public class LuckyWheel : UICanvas
         var r = data.DataLuckyWheel.ListDataRewrds[slotWheel];
         wheel.Angle = angleTarget.Z;
         int gold = 0;
-        if (r.Type == TypeGift.GOLD) gold = r.Amount;
+        if (r.Type == TypeGift.GOLD)
+        {
+            gold = r.Amount;
+        }
         else if (r.Equipment is TypeEquipment kind && !data.GetUnlockSkin(kind, r.IdType))
         {
             gm.UiController?.OpenPopupReward(new RewardEndGame(kind, r.IdType, 0, 0), TypeDialogReward.LUCKY_WHEEL);
@@ -299,7 +302,11 @@ public class LuckyWheel : UICanvas
             data.Ledger.ItemsWon++;
         }
         // Owned items, and any kind the wheel does not give, pay their replacement gold.
-        else gold = r.NumberCoinReplace;
+        else
+        {
+            gold = r.NumberCoinReplace;
+        }
+
         if (gold > 0)
         {
             gm.Profile.AddGold(gold, TAG);

@@ -66,7 +66,11 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
                 go.Name = typeof(T).Name;
                 if (Attribute.IsDontDestroy) GameObject.DontDestroyOnLoad(go);
             }
-            else return null;
+            else
+            {
+                return null;
+            }
+
             _instantiated = true;
             return _instance;
         }

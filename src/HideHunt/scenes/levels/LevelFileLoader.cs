@@ -232,7 +232,9 @@ public static class LevelFileLoader
     {
         if (string.IsNullOrWhiteSpace(text)) throw new ContentException(f, field, "is missing");
         foreach (var part in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
             if (Array.IndexOf(RoleNames, part) < 0)
                 throw new ContentException(f, field, $"'{part}' is not a role (Hider, Wumpel, Manual)");
+        }
     }
 }

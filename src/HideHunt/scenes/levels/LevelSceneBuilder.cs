@@ -102,6 +102,7 @@ public static class LevelSceneBuilder
         float tw = w / nx, td = d / nz;
         var tiles = Child(root, "Tiles");
         for (int x = 0; x < nx; x++)
+        {
             for (int z = 0; z < nz; z++)
             {
                 if (((x + z) & 1) == 0) continue;
@@ -109,6 +110,7 @@ public static class LevelSceneBuilder
                 t.Transform.Position = new Vector3(cx - w / 2 + (x + 0.5f) * tw, 0.002f, cz - d / 2 + (z + 0.5f) * td);
                 MeshRenderer.Add(t, PartMeshes.Box(new Vector3(tw, 0.004f, td)), tile);
             }
+        }
 
         // The yard around the house, so the overview never shows the void past the floor.
         var yard = Child(root, "Yard");

@@ -115,8 +115,11 @@ public static class PropModels
         float e = 0.07f;
         // Corner posts and rims: the slatted look of a wooden crate.
         foreach (var sx in new[] { -1f, 1f })
+        {
             foreach (var sz in new[] { -1f, 1f })
                 b.Box(new Vector3(e, h, e), new Vector3(sx * (w / 2 - e / 2 + 0.01f), h / 2, sz * (d / 2 - e / 2 + 0.01f)), edge);
+        }
+
         foreach (var y in new[] { e / 2, h - e / 2 })
         {
             b.Box(new Vector3(w + 0.02f, e, e), new Vector3(0, y, d / 2 - e / 2 + 0.01f), edge);
@@ -175,8 +178,10 @@ public static class PropModels
         b.Round(new Vector3(w, 0.08f, d), new Vector3(0, h - 0.04f, 0), main, 0.035f);
         float leg = 0.07f;
         foreach (var sx in new[] { -1f, 1f })
+        {
             foreach (var sz in new[] { -1f, 1f })
                 b.Cylinder(leg / 2 + 0.01f, h - 0.08f, new Vector3(sx * (w / 2 - 0.12f), (h - 0.08f) / 2, sz * (d / 2 - 0.12f)), LevelPalette.Darker(main, 0.75f));
+        }
         // A tablecloth skirt so a crouching hider behind it is hidden from the far side.
         b.Box(new Vector3(w - 0.04f, h * 0.3f, d - 0.04f), new Vector3(0, h - 0.08f - h * 0.15f, 0), LevelPalette.Lighter(main, 0.55f));
     }

@@ -67,7 +67,10 @@ public static class PromotionPanelBuilder
             line.RectTransform.Stretch(Vector2.Zero, new Vector2(1f, 0f), 8f, 2f, 6f, 0f);
             line.RectTransform.offsetMax = new Vector2(-6f, strip * 0.48f);
         }
-        else title.RectTransform.offsetMin = new Vector2(8f, 2f);
+        else
+        {
+            title.RectTransform.offsetMin = new Vector2(8f, 2f);
+        }
 
         var item = plate.AddComponent<AppInfoItem>();
         item.Icon = icon;

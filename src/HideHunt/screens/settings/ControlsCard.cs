@@ -33,7 +33,10 @@ public sealed class ControlsCard : UICanvas
     public void Toggle()
     {
         if (isShow) { Show(false, false); autoShown = false; }
-        else Open();
+        else
+        {
+            Open();
+        }
     }
 
     public void Open()
@@ -51,7 +54,10 @@ public sealed class ControlsCard : UICanvas
         var state = GameManager.Instance?.GameStateController?.CurrentGameState;
         if (state is not GameState s || s == lastState) return;
         lastState = s;
-        if (s == GameState.PRE_START_GAME) OnHeadStart();
+        if (s == GameState.PRE_START_GAME)
+        {
+            OnHeadStart();
+        }
         else if (autoShown) { autoShown = false; Show(false, false); }
     }
 

@@ -113,12 +113,15 @@ public class NotificationManager : Singleton<NotificationManager>
     public void DeliverDue()
     {
         if (Service is StoredNotificationService stored)
+        {
             stored.DeliverDue(r =>
             {
                 Log.Info($"reminder shown: {r.title}");
                 ShowInGame?.Invoke(r.title, r.text);
                 DesktopNotifier?.Post(r.title, r.text);
             });
+        }
+
         RefreshNextDue();
     }
 }

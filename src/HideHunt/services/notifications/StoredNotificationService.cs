@@ -37,26 +37,26 @@ public sealed class StoredNotificationService : ILocalNotificationService
 
     public void RegisterChannel(NotificationChannel channel) => channels[channel.Id] = channel;
 
-    public int SendNotification(LocalNotification n, string channel)
+    public int SendNotification(LocalNotification notification, string channel)
     {
         var list = All();
         int id = 1;
         foreach (var r in list) id = Math.Max(id, r.id + 1);
-        list.Add(new StoredReminder { id = id, channel = channel, title = n.Title, text = n.Text, fireTime = DateText.Format(n.FireTime) });
+        list.Add(new StoredReminder { id = id, channel = channel, title = notification.Title, text = notification.Text, fireTime = DateText.Format(notification.FireTime) });
         Save(list);
         return id;
     }
 
-    public void UpdateScheduledNotification(int id, LocalNotification n, string channel)
+    public void UpdateScheduledNotification(int id, LocalNotification notification, string channel)
     {
         var list = All();
         foreach (var r in list)
         {
             if (r.id != id) continue;
             r.channel = channel;
-            r.title = n.Title;
-            r.text = n.Text;
-            r.fireTime = DateText.Format(n.FireTime);
+            r.title = notification.Title;
+            r.text = notification.Text;
+            r.fireTime = DateText.Format(notification.FireTime);
             r.delivered = false;
         }
         Save(list);

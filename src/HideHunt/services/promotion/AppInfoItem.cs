@@ -21,7 +21,8 @@ public class AppInfoItem : Component
     public const string LINK_FAILURE = " không có package name làm ơn điền vào";
 
     public RawImage Icon;
-    public Text Name;
+    // The design names the title label Name; the component's own name is not used for promotion items.
+    public new Text Name;
     public Text Des;
     public Button button;
     public PromotionConfig config;
@@ -120,7 +121,10 @@ public class AppInfoItem : Component
                 {
                     if (config != entry) return;
                     if (cached != null) { Decoded[entry] = cached; OnLoadImageComplete(cached); }
-                    else Log.Warning("cache load error. " + cacheError);
+                    else
+                    {
+                        Log.Warning("cache load error. " + cacheError);
+                    }
                 });
                 return;
             }
@@ -194,6 +198,7 @@ public class AppInfoItem : Component
         const int w = 320, h = 180;
         var t = new Texture2D(w, h, "promo-video-still");
         for (int y = 0; y < h; y++)
+        {
             for (int x = 0; x < w; x++)
             {
                 float k = y / (float)h;
@@ -204,6 +209,8 @@ public class AppInfoItem : Component
                 if (tri) { r = 255; g = 255; b = 255; }
                 t.SetPixel(x, y, r, g, b);
             }
+        }
+
         t.MarkChanged();
         return t;
     }

@@ -53,7 +53,10 @@ public class AdManager : Component, IAdsManager, IAdvertFacade
             Instance = this;
             GameObject.DontDestroyOnLoad(GameObject);
         }
-        else if (Instance != this) GameObject.Destroy(GameObject);
+        else if (Instance != this)
+        {
+            GameObject.Destroy(GameObject);
+        }
     }
 
     protected override void OnDestroy()

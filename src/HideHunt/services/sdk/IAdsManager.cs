@@ -5,12 +5,12 @@ public interface IAdsManager
 {
     void RegisterInterstitialListener(Action onOpened, Action onClosed, Action onLeavingApplication, Action<int> onGetReward);
     void LoadInterstitial(int adsId, bool isRefresh);
-    bool ShowInterstitial(string _placement, int adsId);
-    bool ShowInterstitial(string _placement, int adsId, Action onOpened, Action onClosed, Action onLeavingApplication, Action<int> onGetReward);
+    bool ShowInterstitial(string placement, int id);
+    bool ShowInterstitial(string placement, int id, Action onOpened, Action onClosed, Action onLeavingApplication, Action<int> onGetReward);
     bool HideInterstitial(int adsId);
-    bool IsInterstitialLoaded(int adsId);
+    bool IsInterstitialLoaded(int id);
     void OnBack();
-    RewardAdStatus ShowAdsReward(Action<int> OnRewarded, string _placement, bool isAutoLog);
+    RewardAdStatus ShowAdsReward(Action<int> OnRewarded, string placement, bool isAutoLog);
     void RegisterBannerListener(Action onOpened, Action onClosed, Action onLeavingApplication);
     bool ShowBanner(int bannerId);
     bool HideBanner(int bannerId);

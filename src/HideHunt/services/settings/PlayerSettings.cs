@@ -98,7 +98,10 @@ public sealed class PlayerSettings
             var a = (InputAction)i;
             table[i] = KeyBindings.DefaultFor(a);
             if (!_store.TryGetString(BindingKey(a), out var name)) continue;
-            if (Enum.TryParse(name, false, out KeyCode key) && key > KeyCode.None && key < KeyCode.Count) table[i] = key;
+            if (Enum.TryParse(name, false, out KeyCode key) && key > KeyCode.None && key < KeyCode.Count)
+            {
+                table[i] = key;
+            }
             else
             {
                 Log.Warning($"settings: stored key '{name}' for {a} is unknown; {KeyBindings.DefaultFor(a)} is kept");

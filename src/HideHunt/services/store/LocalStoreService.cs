@@ -171,5 +171,5 @@ public sealed class LocalStoreService : Component, IStoreController, IStoreExten
         callback?.Invoke(true);
     }
 
-    public void RegisterPurchaseDeferredListener(Action<Product> deferred) => deferredListener = deferred;
+    public void RegisterPurchaseDeferredListener(Action<Product> listener) => deferredListener = listener;
 }

@@ -22,9 +22,9 @@ public sealed class SqlitePurchaseLedger : IPurchaseLedger
         tables.EnsureTable(CreateSql);
     }
 
-    public void Add(StoreTransaction t) => tables.Atomically(batch => batch.Execute(
+    public void Add(StoreTransaction transaction) => tables.Atomically(batch => batch.Execute(
         "INSERT INTO store_transactions (id, product, time, state) VALUES ($id, $product, $time, $state)",
-        ("$id", t.id), ("$product", t.productId), ("$time", Stamp(t.timeUtc)), ("$state", Name(t.state))));
+        ("$id", transaction.id), ("$product", transaction.productId), ("$time", Stamp(transaction.timeUtc)), ("$state", Name(transaction.state))));
 
     public void SetState(IRecordBatch batch, string id, StoreTransactionState state)
     {
