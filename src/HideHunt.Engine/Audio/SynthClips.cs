@@ -21,26 +21,46 @@ public sealed class SynthClips
 
     public static IEnumerable<string> Names { get { foreach (var r in Recipes) yield return r.Name; } }
 
-    /// <summary>
-    /// A set with every clip already made, the recipes side by side on the thread pool (the music loops
-    /// take the longest). Meant for a worker at start-up; the set is handed over whole when done.
-    /// </summary>
-    public static SynthClips MakeAll()
-    {
-        var made = new AudioClip[Recipes.Length];
-        Parallel.For(0, Recipes.Length, i => made[i] = Recipes[i].Make());
-        var clips = new SynthClips();
-        for (int i = 0; i < made.Length; i++) clips._cache[Recipes[i].Name] = made[i];
-        return clips;
-    }
-
     /// <summary>The clip of that name, made on first request.</summary>
     public AudioClip Get(string name)
     {
-        if (_cache.TryGetValue(name, out var c)) return c;
+        lock (_cache)
+        {
+            if (_cache.TryGetValue(name, out var c)) return c;
+        }
         foreach (var r in Recipes)
-            if (r.Name == name) { c = r.Make(); _cache[name] = c; return c; }
+            if (r.Name == name) return Keep(name, r.Make());
         throw new KeyNotFoundException($"No synthesized clip '{name}'.");
+    }
+
+    // Two threads may make the same clip at once; the first one kept is the one everybody gets.
+    private AudioClip Keep(string name, AudioClip made)
+    {
+        lock (_cache)
+        {
+            if (_cache.TryGetValue(name, out var kept)) return kept;
+            _cache[name] = made;
+            return made;
+        }
+    }
+
+    /// <summary>
+    /// Makes every clip not made yet, the recipes side by side on the thread pool: the game asks for
+    /// all of them as it starts, and one after another they took a tenth of a second of the first frame.
+    /// Each recipe is a pure function of its own constants, so the clips are the same either way.
+    /// </summary>
+    public SynthClips MakeAll()
+    {
+        Parallel.For(0, Recipes.Length, i =>
+        {
+            var (name, make) = Recipes[i];
+            lock (_cache)
+            {
+                if (_cache.ContainsKey(name)) return;
+            }
+            Keep(name, make());
+        });
+        return this;
     }
 
     public AudioClip BiteCrunch => Get("bite");

@@ -35,12 +35,14 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
 
     public void StartPreload()
     {
-        HideHunt.Screens.SoundData.StartMakingClips();
+        HideHunt.Screens.SoundData.PrepareClips();
         _preloaded = ContentPreload.Start();
     }
 
     public void Build(GameWorld world, GameOptions options)
     {
+        // The game's sounds are made while everything else is built (the lobby's music is wanted by the first frame).
+        HideHunt.Screens.SoundData.PrepareClips();
         string dataDir = world.Host.DataDir ?? options.ResolveDataDir();
         world.Host.DataDir = dataDir;
         // Bind the main-loop scheduler to this (the main) thread before any service can touch it from a worker.

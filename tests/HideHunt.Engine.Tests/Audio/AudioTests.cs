@@ -41,19 +41,6 @@ public class AudioTests : IDisposable
     }
 
     [Fact]
-    public void Clips_made_all_at_once_on_workers_are_the_clips_made_one_by_one()
-    {
-        var all = SynthClips.MakeAll();
-        var single = new SynthClips();
-        foreach (string name in SynthClips.Names)
-        {
-            AudioClip a = all.Get(name), b = single.Get(name);
-            Assert.Equal(b.SampleRate, a.SampleRate);
-            Assert.True(b.Samples.AsSpan().SequenceEqual(a.Samples), $"{name} differs when made on a worker");
-        }
-    }
-
-    [Fact]
     public void Every_clip_builds_quickly_and_plays_on_every_path_of_the_null_backend()
     {
         var sw = Stopwatch.StartNew();
@@ -75,6 +62,26 @@ public class AudioTests : IDisposable
         Assert.Equal(all.Count * 2, backend.OneShotsPlayed);
         Assert.Equal(all.Count * 2, backend.ChannelPlays);
         Assert.Empty(_world.Exceptions);
+    }
+
+    [Fact]
+    public void Clips_made_side_by_side_equal_the_ones_made_one_at_a_time_and_are_kept()
+    {
+        var together = new SynthClips();
+        var half = SynthClips.Names.Where((_, i) => i % 2 == 0).Select(together.Get).ToList();
+        together.MakeAll();
+        var alone = new SynthClips();
+        foreach (var name in SynthClips.Names)
+        {
+            var a = together.Get(name);
+            var b = alone.Get(name);
+            Assert.Equal(b.SampleRate, a.SampleRate);
+            Assert.Equal(b.SeamlessLoop, a.SeamlessLoop);
+            Assert.True(b.Samples.AsSpan().SequenceEqual(a.Samples), $"{name} differs when made side by side");
+        }
+        // Clips asked for before were not made again.
+        int k = 0;
+        foreach (var name in SynthClips.Names.Where((_, i) => i % 2 == 0)) Assert.Same(half[k++], together.Get(name));
     }
 
     [Fact]

@@ -34,15 +34,13 @@ public class SoundData : Singleton<SoundData>
     protected override void OnAwake() => FillFrom(SharedClips);
 
     /// <summary>The synthesized clips, made once per process (a clip is immutable sample data).</summary>
-    public static SynthClips SharedClips => _clips ??= _making?.GetAwaiter().GetResult() ?? new SynthClips();
-    private static SynthClips _clips;
-    private static Task<SynthClips> _making;
+    public static SynthClips SharedClips => Clips.Value;
 
-    /// <summary>Starts making every clip on workers; the first use of <see cref="SharedClips"/> waits for them.</summary>
-    public static void StartMakingClips()
-    {
-        if (_clips == null && _making == null) _making = Task.Run(SynthClips.MakeAll);
-    }
+    private static readonly Lazy<SynthClips> Clips = new(() => new SynthClips().MakeAll(), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Starts making the clips off the main thread while the rest of the game is built; the
+    /// first to ask for them waits for what is still being made.</summary>
+    public static void PrepareClips() => Task.Run(() => Clips.Value);
 
     public void FillFrom(SynthClips clips)
     {
