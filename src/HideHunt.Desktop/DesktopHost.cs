@@ -68,7 +68,7 @@ public static class DesktopHost
             world.Host.ScreenHeight = Raylib.GetScreenHeight();
             var audio = RaylibAudioBackend.TryCreate();
             if (audio != null) GameAudio.Of(world).Backend = audio;
-            renderer = new RaylibRenderer();
+            renderer = new RaylibRenderer(window.FastLighting);
             RaylibUiInstaller.Install(world);
             HideHunt.Engine.UI.UiSystem.Of(world).Projector = new MainCameraProjector(world);
             Stamp("renderer and audio ready");
@@ -163,6 +163,7 @@ public static class DesktopHost
             long t2 = Stopwatch.GetTimestamp();
             long a2 = Prof ? GC.GetAllocatedBytesForCurrentThread() : 0;
             renderer.DebugDraw = debugView ? drawDebug : null;
+            renderer.PerVertexLighting = world.Host.Window.FastLighting;
             renderer.Render(frame);
             long t3 = Stopwatch.GetTimestamp();
             long gl3 = GlClock.Ticks;

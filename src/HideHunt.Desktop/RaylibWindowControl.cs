@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace HideHunt.Desktop;
 
-/// <summary>The real window's settings: borderless fullscreen, windowed size, vsync, and the GL renderer it got.</summary>
+/// <summary>The real window's settings: borderless fullscreen, windowed size, vsync, lighting quality, and the GL renderer it got.</summary>
 internal sealed class RaylibWindowControl : IWindowControl
 {
     private int _width, _height;
@@ -17,7 +17,10 @@ internal sealed class RaylibWindowControl : IWindowControl
         _width = Raylib.GetScreenWidth();
         _height = Raylib.GetScreenHeight();
         Renderer = ReadRenderer();
+        _software = IsSoftwareRenderer(Renderer);
     }
+
+    private readonly bool _software;
 
     public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     public int Width => Fullscreen ? _width : Raylib.GetScreenWidth();
@@ -25,6 +28,10 @@ internal sealed class RaylibWindowControl : IWindowControl
     public bool VSync { get; private set; }
     public string Renderer { get; }
     public bool AntialiasingActive { get; }
+    public RenderQuality Quality { get; private set; }
+    public bool FastLighting => Quality == RenderQuality.Fast || (Quality == RenderQuality.Auto && _software);
+
+    public void SetQuality(RenderQuality quality) => Quality = quality;
 
     public void SetFullscreen(bool fullscreen)
     {

@@ -16,9 +16,9 @@ internal sealed unsafe class LitProgram : IDisposable
     private Vector3 _lastEmission = new(-1);
     private float _lastUnlit = -1, _lastVertexColor = -1;
 
-    public LitProgram(bool textured)
+    public LitProgram(bool textured, bool perVertex)
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShader.VertexSource(textured), LitShader.FragmentSource(textured));
+        Shader = Raylib.LoadShaderFromMemory(LitShader.VertexSource(textured, perVertex), LitShader.FragmentSource(textured, perVertex));
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         _toSun = Raylib.GetShaderLocation(Shader, "toSun");

@@ -10,15 +10,15 @@ namespace HideHunt.Desktop.Rendering;
 /// Draws a collected <see cref="RenderFrame"/> with raylib: opaque meshes front to back, blob
 /// shadows, translucent meshes back to front without depth writes, particles, billboards, debug
 /// lines, then screen-space labels. One lit shader of our own does all mesh lighting (in a textured
-/// and a plain variant).
+/// and a plain variant, each lit per pixel or, on the fast path, per vertex).
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer
 {
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly LabelPainter _labels = new();
-    private readonly LitProgram _plain = new(textured: false);
-    private readonly LitProgram _textured = new(textured: true);
+    // Plain and textured, lit per pixel, then the same lit per vertex; made the first time they are drawn with.
+    private readonly LitProgram[] _programs = new LitProgram[4];
     private readonly Raylib_cs.Texture2D _white;
     private bool _cullingOn = true;
     private Camera3D _camera3D = new() { Position = new Vector3(0, 0, -1), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60, Projection = CameraProjection.Perspective };
@@ -29,9 +29,22 @@ public sealed unsafe class RaylibRenderer : IRenderer
 
     public int DrawCallsLastFrame { get; private set; }
 
-    public RaylibRenderer()
+    public RaylibRenderer(bool perVertexLighting = false)
     {
-        _white = _plain.DefaultTexture;
+        PerVertexLighting = perVertexLighting;
+        _white = Program(textured: false).DefaultTexture;
+    }
+
+    /// <summary>
+    /// Light the world per vertex instead of per pixel: the fast path for a software rasterizer,
+    /// where shading pixels is most of the frame. Takes effect at the next frame.
+    /// </summary>
+    public bool PerVertexLighting { get; set; }
+
+    private LitProgram Program(bool textured)
+    {
+        int i = (PerVertexLighting ? 2 : 0) + (textured ? 1 : 0);
+        return _programs[i] ??= new LitProgram(textured, PerVertexLighting);
     }
 
     public int MeshUploads => _meshes.Uploads;
@@ -94,8 +107,8 @@ public sealed unsafe class RaylibRenderer : IRenderer
     {
         var toSun = -Vector3.Normalize(l.SunDirection);
         var sun = Rgb(l.SunColor) * l.SunIntensity;
-        _plain.SetFrame(toSun, sun, Rgb(l.AmbientSky), Rgb(l.AmbientGround), Rgb(l.FogColor), l.FogDensity, l.FogStart, f.CameraPosition);
-        _textured.SetFrame(toSun, sun, Rgb(l.AmbientSky), Rgb(l.AmbientGround), Rgb(l.FogColor), l.FogDensity, l.FogStart, f.CameraPosition);
+        Program(false).SetFrame(toSun, sun, Rgb(l.AmbientSky), Rgb(l.AmbientGround), Rgb(l.FogColor), l.FogDensity, l.FogStart, f.CameraPosition);
+        Program(true).SetFrame(toSun, sun, Rgb(l.AmbientSky), Rgb(l.AmbientGround), Rgb(l.FogColor), l.FogDensity, l.FogStart, f.CameraPosition);
     }
 
     private void Draw(in DrawItem item)
@@ -104,7 +117,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         var m = item.Material;
         var c = m.EffectiveColor;
         c.A *= item.Alpha;
-        var program = m.Texture != null ? _textured : _plain;
+        var program = Program(m.Texture != null);
         var maps = program.Material.Maps;
         maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
         maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture != null ? _textures.Get(m.Texture) : _white;
@@ -164,8 +177,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
         _meshes.Dispose();
         _textures.Dispose();
         _labels.Dispose();
-        _plain.Dispose();
-        _textured.Dispose();
+        foreach (var p in _programs) p?.Dispose();
     }
 
     private sealed class DebugLines : IDebugDraw

@@ -22,6 +22,11 @@ public interface IWindowControl
     string Renderer { get; }
     /// <summary>Whether the running window smooths edges (multisampling is chosen when the window opens).</summary>
     bool AntialiasingActive { get; }
+    RenderQuality Quality { get; }
+    /// <summary>Applies from the next frame.</summary>
+    void SetQuality(RenderQuality quality);
+    /// <summary>Whether the world is lit the fast way now (the quality, with "auto" settled by the renderer).</summary>
+    bool FastLighting { get; }
 }
 
 /// <summary>The window of a headless run: it keeps what it is told so settings can be checked without a display.</summary>
@@ -33,6 +38,9 @@ public sealed class NullWindowControl : IWindowControl
     public bool VSync { get; private set; } = true;
     public string Renderer => string.Empty;
     public bool AntialiasingActive => false;
+    public RenderQuality Quality { get; private set; }
+    public bool FastLighting => Quality == RenderQuality.Fast;
+    public void SetQuality(RenderQuality quality) => Quality = quality;
     public void SetFullscreen(bool fullscreen) => Fullscreen = fullscreen;
     public void SetWindowSize(int width, int height) { Width = width; Height = height; }
     public void SetVSync(bool on) => VSync = on;

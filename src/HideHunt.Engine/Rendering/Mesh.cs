@@ -45,6 +45,35 @@ public sealed class Mesh
     /// <summary>A hint that the mesh is rewritten often (renderers keep its buffers dynamic).</summary>
     public bool Dynamic { get; set; }
 
+    /// <summary>
+    /// A coarser version of the same shape, drawn instead while this mesh's bounding sphere covers
+    /// less than <see cref="LodPixels"/> of screen radius; it may have a coarser one of its own.
+    /// A far character is a few hundred pixels made of thousands of triangles otherwise.
+    /// </summary>
+    public Mesh Lod { get; private set; }
+    /// <summary>Screen radius in pixels below which <see cref="Lod"/> is drawn.</summary>
+    public float LodPixels { get; private set; }
+
+    /// <summary>Draws <paramref name="coarse"/> while the mesh is under <paramref name="belowPixels"/> of screen radius; returns this mesh.</summary>
+    public Mesh WithLod(Mesh coarse, float belowPixels)
+    {
+        ArgumentNullException.ThrowIfNull(coarse);
+        if (ReferenceEquals(coarse, this)) throw new ArgumentException("A mesh cannot be its own coarser version.", nameof(coarse));
+        if (coarse.Lod != null && coarse.LodPixels >= belowPixels)
+            throw new ArgumentException("A coarser version must switch to its own coarser one at a smaller size.", nameof(belowPixels));
+        Lod = coarse;
+        LodPixels = belowPixels;
+        return this;
+    }
+
+    /// <summary>The mesh to draw for a bounding sphere of <paramref name="screenRadius"/> pixels.</summary>
+    public Mesh ForScreenRadius(float screenRadius)
+    {
+        var m = this;
+        while (m.Lod != null && screenRadius < m.LodPixels) m = m.Lod;
+        return m;
+    }
+
     /// <summary>Local-space bounding sphere, refreshed by <see cref="MarkChanged"/>.</summary>
     public Vector3 BoundsCenter { get; private set; }
     public float BoundsRadius { get; private set; }

@@ -42,6 +42,8 @@ public sealed class RenderFrame
     public Camera Camera;
     public Matrix4x4 View, Projection, ViewProjection;
     public Vector3 CameraPosition, CameraForward, CameraRight, CameraUp;
+    /// <summary>Screen pixels one unit spans at unit depth (a sphere of radius r at depth d covers r * this / d).</summary>
+    public float PixelsPerUnit;
     public LightSettings Lighting;
 
     public DrawItem[] Opaque = new DrawItem[256];

@@ -142,6 +142,8 @@ public sealed class RenderWorld : IEngineSystem
         f.CameraRight = Vector3.Transform(Vector3.UnitX, rot);
         f.CameraUp = Vector3.Transform(Vector3.UnitY, rot);
         ExtractPlanes(f.ViewProjection);
+        // Pixels a unit at unit depth spans on screen: what a bounding sphere's size on screen is read with.
+        f.PixelsPerUnit = height * 0.5f * f.Projection.M22;
 
         _batcher.Begin();
         CollectMeshes(f);
@@ -173,12 +175,14 @@ public sealed class RenderWorld : IEngineSystem
             var centre = Vector3.Transform(mesh.BoundsCenter, m);
             float radius = mesh.BoundsRadius * MaxScale(m);
             if (!InView(centre, radius)) { f.Culled++; continue; }
-            var item = new DrawItem { Mesh = mesh, Material = mat, World = m, Depth = Vector3.Dot(centre - f.CameraPosition, f.CameraForward), Alpha = 1f };
+            float depth = Vector3.Dot(centre - f.CameraPosition, f.CameraForward);
+            var drawn = mesh.Lod == null ? mesh : mesh.ForScreenRadius(ScreenRadius(radius, depth, f.PixelsPerUnit));
+            var item = new DrawItem { Mesh = drawn, Material = mat, World = m, Depth = depth, Alpha = 1f };
             if (mat.IsBlended)
             {
                 RenderFrame.Push(ref f.Translucent, ref f.TranslucentCount, item);
             }
-            else if (DynamicBatching && DynamicBatcher.Qualifies(mesh, mat)) { _batcher.Add(mesh, mat, m); f.Batched++; }
+            else if (DynamicBatching && DynamicBatcher.Qualifies(drawn, mat)) { _batcher.Add(drawn, mat, m); f.Batched++; }
             else
             {
                 RenderFrame.Push(ref f.Opaque, ref f.OpaqueCount, item);
@@ -280,6 +284,10 @@ public sealed class RenderWorld : IEngineSystem
     }
 
     private static float Sq(float v) => v * v;
+
+    // A sphere that reaches the camera's plane is as big as it gets: never pick a coarse version for it.
+    private static float ScreenRadius(float radius, float depth, float pixelsPerUnit) =>
+        depth <= radius ? float.MaxValue : radius * pixelsPerUnit / depth;
 
     private static float MaxScale(in Matrix4x4 m)
     {

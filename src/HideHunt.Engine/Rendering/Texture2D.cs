@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace HideHunt.Engine.Rendering;
 
 /// <summary>
@@ -29,6 +31,17 @@ public sealed class Texture2D
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         int i = (y * Width + x) * 4;
         Pixels[i] = r; Pixels[i + 1] = g; Pixels[i + 2] = b; Pixels[i + 3] = a;
+    }
+
+    /// <summary>The sheet this picture was copied into (see <see cref="TextureSheet"/>); null when it has none.</summary>
+    public Texture2D Sheet { get; private set; }
+    /// <summary>Where it sits on <see cref="Sheet"/>: left, top, width, height, in the sheet's texture coordinates.</summary>
+    public Vector4 SheetRect { get; private set; }
+
+    internal void PlaceOn(Texture2D sheet, Vector4 rect)
+    {
+        Sheet = sheet;
+        SheetRect = rect;
     }
 
     /// <summary>Call after changing <see cref="Pixels"/> so renderers upload the new picture.</summary>

@@ -54,6 +54,7 @@ public static class StoreKeys
     public const string WindowHeight = "WindowHeight";
     public const string VSync = "VSync";
     public const string Antialiasing = "Antialiasing";
+    public const string Quality = "Quality";
     public const string InterfaceScale = "InterfaceScale";
     public const string ControlsCardShown = "ControlsCardShown";
     public const string KeyBindingPrefix = "Key.";

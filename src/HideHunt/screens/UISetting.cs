@@ -13,7 +13,7 @@ namespace HideHunt.Screens;
 /// The settings panel, in four pages: GAME (music and sound switches, the controls card, rate us),
 /// CONTROLS (look sensitivity, invert, field of view), KEYS (one row per action: click it, press the
 /// new key; Escape cancels; a key another action has is refused with a message) and DISPLAY (window
-/// mode and size, vsync, antialiasing, interface scale). Every change is saved and applied at once.
+/// mode and size, vsync, antialiasing, interface scale, lighting quality). Every change is saved and applied at once.
 /// Quit asks first during a round. Opening the panel pauses play for the settings reason; closing resumes.
 /// </summary>
 public class UISetting : UICanvas
@@ -35,8 +35,8 @@ public class UISetting : UICanvas
     public Button btnControlsHelp;
     public ControlsCard controlsCard;
     public SettingRow sensitivity, invertLook, fieldOfView;
-    public SettingRow windowMode, windowSize, vsync, antialiasing, interfaceScale;
-    public Text txtAntialiasingNow;
+    public SettingRow windowMode, windowSize, vsync, antialiasing, interfaceScale, quality;
+    public Text txtAntialiasingNow, txtQualityNow;
     /// <summary>One button per <see cref="InputAction"/>, showing its key.</summary>
     public SettingRow[] keyRows;
     public Button btnKeyDefaults;
@@ -74,6 +74,7 @@ public class UISetting : UICanvas
         vsync?.button.onClick.AddListener(() => Change(() => S.SetVSync(!S.VSync)));
         antialiasing?.button.onClick.AddListener(() => Change(() => S.SetAntialiasing(NextAntialiasing(S.Antialiasing))));
         Step(interfaceScale, -0.05f, 0.05f, v => S.SetInterfaceScale(S.InterfaceScale + v));
+        quality?.button.onClick.AddListener(() => Change(() => S.SetQuality(NextQuality(S.Quality))));
         if (keyRows != null)
             for (int i = 0; i < keyRows.Length; i++) { var a = (InputAction)i; keyRows[i].button.onClick.AddListener(() => BeginCapture(a)); }
         btnKeyDefaults?.onClick.AddListener(() => Change(() => { EndCapture(); S.ResetBindings(); Message(string.Empty); }));
@@ -135,6 +136,8 @@ public class UISetting : UICanvas
         antialiasing?.Show(AntialiasingLabel(s?.Antialiasing ?? AntialiasingMode.Auto));
         if (txtAntialiasingNow != null)
             txtAntialiasingNow.text = "now " + (win.AntialiasingActive ? "4x" : "off") + ", " + AntialiasingNote;
+        quality?.Show(QualityLabel(s?.Quality ?? RenderQuality.Auto));
+        if (txtQualityNow != null) txtQualityNow.text = "now " + (win.FastLighting ? "fast" : "full") + " lighting";
         interfaceScale?.Show(((int)MathF.Round((s?.InterfaceScale ?? 1f) * 100f)).ToString(CultureInfo.InvariantCulture) + "%");
         if (keyRows != null)
         {
@@ -148,6 +151,20 @@ public class UISetting : UICanvas
         AntialiasingMode.Off => "OFF",
         AntialiasingMode.Msaa4x => "4X",
         _ => "AUTO",
+    };
+
+    public static string QualityLabel(RenderQuality q) => q switch
+    {
+        RenderQuality.Fast => "FAST",
+        RenderQuality.Full => "FULL",
+        _ => "AUTO",
+    };
+
+    private static RenderQuality NextQuality(RenderQuality q) => q switch
+    {
+        RenderQuality.Auto => RenderQuality.Fast,
+        RenderQuality.Fast => RenderQuality.Full,
+        _ => RenderQuality.Auto,
     };
 
     private static AntialiasingMode NextAntialiasing(AntialiasingMode m) => m switch

@@ -108,4 +108,40 @@ public class RenderWorldTests : IDisposable
         Assert.Equal(20, f.Batched);
         Assert.Equal(2, f.OpaqueCount); // the batch and the glowing one
     }
+    // A 0.5 ball seen by the 60 degree camera on a 720 px screen covers about 312 / depth pixels of radius.
+    [Theory]
+    [InlineData(5f, 0)]    // 62 px: the full ball
+    [InlineData(25f, 1)]   // 12 px: under 20, the middle one
+    [InlineData(60f, 2)]   // 5 px: under 8, the coarsest
+    public void Far_meshes_draw_their_coarser_versions_batched_or_alone(float depth, int level)
+    {
+        MakeCamera();
+        var coarsest = MeshFactory.Sphere(0.5f, 4, 6);
+        var middle = MeshFactory.Sphere(0.5f, 6, 8).WithLod(coarsest, 8f);
+        var full = MeshFactory.Sphere(0.5f, 12, 16).WithLod(middle, 20f);
+        var expected = new[] { full, middle, coarsest }[level];
+        var glow = new Material(Color.Yellow) { Emission = new Color(0.3f, 0.3f, 0) };
+        var alone = Put(new Vector3(0, 0, depth - 10f), glow, full);
+        Put(new Vector3(1, 0, depth - 10f), new Material(Color.Green), full);
+        var f = RenderWorld.Of(_world).Collect(1280, 720);
+        var drawnAlone = f.Opaque[0].Material == glow ? f.Opaque[0] : f.Opaque[1];
+        Assert.Same(expected, drawnAlone.Mesh);
+        var batch = f.Opaque[0].Material == glow ? f.Opaque[1] : f.Opaque[0];
+        Assert.Equal(expected.VertexCount, batch.Mesh.VertexCount);
+        Assert.Same(full, alone.Mesh); // the renderer keeps its own mesh; only the frame's pick changes
+    }
+
+    [Fact]
+    public void A_mesh_around_the_camera_keeps_its_full_detail_and_bad_chains_are_refused()
+    {
+        MakeCamera();
+        var coarse = MeshFactory.Sphere(0.5f, 4, 6);
+        var big = MeshFactory.Sphere(0.5f, 12, 16).WithLod(coarse, 1e6f);
+        var around = Put(new Vector3(0, 0, -12f), new Material(Color.Red) { Emission = Color.Red }, big);
+        around.Transform.LocalScale = new Vector3(30f);
+        var f = RenderWorld.Of(_world).Collect(1280, 720);
+        Assert.Same(big, f.Opaque[0].Mesh);
+        Assert.Throws<ArgumentException>(() => coarse.WithLod(coarse, 5f));
+        Assert.Throws<ArgumentException>(() => MeshFactory.Sphere(0.5f).WithLod(MeshFactory.Sphere(0.5f, 8, 10).WithLod(coarse, 10f), 10f));
+    }
 }

@@ -73,6 +73,7 @@ public sealed class SettingsPanelTests : IDisposable
         Click(Panel.vsync.button);
         Click(Panel.antialiasing.button);
         Click(Panel.interfaceScale.up);
+        Click(Panel.quality.button);
         // Applied in the same call, before any frame ran.
         Assert.Equal(1.2f, input.LookSensitivity, 3);
         Assert.True(input.InvertLookY);
@@ -85,6 +86,9 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal("OFF", Panel.vsync.value.text);
         Assert.Equal("OFF", Panel.antialiasing.value.text);
         Assert.Equal("105%", Panel.interfaceScale.value.text);
+        Assert.True(win.FastLighting);
+        Assert.Equal("FAST", Panel.quality.value.text);
+        Assert.Equal("now fast lighting", Panel.txtQualityNow.text);
         Frames(1);
         var canvas = _g.Game.UiController.GetComponent<Canvas>();
         Assert.Equal(1.05f, canvas.ScaleFactor, 3);
@@ -99,6 +103,8 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal((1024, 576), s.WindowSize);
         Assert.False(s.VSync);
         Assert.Equal(AntialiasingMode.Off, s.Antialiasing);
+        Assert.Equal(RenderQuality.Fast, s.Quality);
+        Assert.Equal(RenderQuality.Fast, _g.World.Host.Window.Quality);
         Assert.Equal(1.05f, UiSystem.Of(_g.World).InterfaceScale, 3);
         var prefs = PlayerSettings.ReadWindowPreferences(_g.Game.PlayerDataManager.Store);
         Assert.Equal(new WindowPreferences(AntialiasingMode.Off, true, 1024, 576, false), prefs);

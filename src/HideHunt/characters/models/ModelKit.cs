@@ -7,8 +7,11 @@ namespace HideHunt.Characters.Models;
 /// <summary>Shared meshes and materials of the code-built characters, made once and reused by every instance.</summary>
 internal static class ModelKit
 {
-    public static readonly Mesh Ball = MeshFactory.Sphere(0.5f, 12, 16);
-    public static readonly Mesh SmallBall = MeshFactory.Sphere(0.5f, 6, 10);
+    // Coarser balls take over where the step between two outline corners stays under a pixel or so:
+    // most of a crowd is far away, and each part costs its triangles however small it is on screen.
+    public static readonly Mesh Ball = MeshFactory.Sphere(0.5f, 12, 16)
+        .WithLod(MeshFactory.Sphere(0.5f, 8, 12).WithLod(MeshFactory.Sphere(0.5f, 5, 8), 8f), 20f);
+    public static readonly Mesh SmallBall = MeshFactory.Sphere(0.5f, 6, 10).WithLod(MeshFactory.Sphere(0.5f, 4, 6), 6f);
     public static readonly Mesh Spike = MeshFactory.Cone(0.5f, 1f, 8);
     public static readonly Mesh Stub = MeshFactory.Capsule(0.5f, 2f, 10, 4);
     public static readonly Mesh Disc = MeshFactory.Cylinder(0.5f, 1f, 16);

@@ -5,11 +5,15 @@ namespace HideHunt.Characters.Skins;
 
 /// <summary>
 /// The patterned body pictures, painted in code once. The body ball's u runs around it and v from
-/// top to bottom, so vertical stripes are a function of u and bands a function of v.
+/// top to bottom, so vertical stripes are a function of u and bands a function of v. Every one is
+/// also copied onto one shared sheet, so dressed characters batch with the plain ones' parts.
 /// </summary>
 internal static class SkinPatterns
 {
     private const int SIZE = 64;
+
+    /// <summary>Room for 64 patterns (the game paints about 20); one that does not fit draws on its own.</summary>
+    public static readonly TextureSheet Sheet = new(SIZE, 8, "skin patterns");
 
     public static Texture2D Stripes(Color a, Color b, int count, float wobble = 0f) =>
         Paint("stripes", (u, v) => Frac(u * count + wobble * MathF.Sin(v * 9f)) < 0.5f ? a : b);
@@ -67,6 +71,7 @@ internal static class SkinPatterns
         }
 
         tex.MarkChanged();
+        Sheet.Add(tex);
         return tex;
     }
 

@@ -10,7 +10,9 @@ public static class SettingsPanelBuilder
 {
     public static readonly Vector2 CardSize = new(1000f, 570f);
     public static readonly string[] PageNames = { "GAME", "CONTROLS", "KEYS", "DISPLAY" };
-    private const float RowStep = 66f;
+    private const float RowStep = 66f, RowHeight = 56f;
+    // The display page has one row more than the others: a little tighter, it still clears Quit and Resume.
+    private const float DisplayRowStep = 57f, DisplayRowHeight = 52f;
 
     public static void Fill(UISetting s)
     {
@@ -95,13 +97,17 @@ public static class SettingsPanelBuilder
 
     private static void BuildDisplayPage(UISetting s, RectTransform page)
     {
-        s.windowMode = Toggle(page, "WINDOW", "btnWindowMode", 0);
-        s.windowSize = Stepper(page, "WINDOW SIZE", "WindowSize", 1);
-        s.vsync = Toggle(page, "VSYNC", "btnVSync", 2);
-        s.antialiasing = Toggle(page, "ANTIALIASING", "btnAntialiasing", 3);
+        const float step = DisplayRowStep, h = DisplayRowHeight;
+        s.windowMode = Toggle(page, "WINDOW", "btnWindowMode", 0, step, h);
+        s.windowSize = Stepper(page, "WINDOW SIZE", "WindowSize", 1, step, h);
+        s.vsync = Toggle(page, "VSYNC", "btnVSync", 2, step, h);
+        s.antialiasing = Toggle(page, "ANTIALIASING", "btnAntialiasing", 3, step, h);
         s.txtAntialiasingNow = UiBuilder.Label(page, "txtAntialiasingNow", string.Empty, 20f, UiPalette.Muted, false, TextAnchor.MiddleLeft);
-        s.txtAntialiasingNow.RectTransform.Place(UiBuilder.TopLeft, new Vector2(250f, RowY(3)), new Vector2(360f, 56f));
-        s.interfaceScale = Stepper(page, "INTERFACE SCALE", "InterfaceScale", 4);
+        s.txtAntialiasingNow.RectTransform.Place(UiBuilder.TopLeft, new Vector2(250f, RowY(3, step)), new Vector2(360f, h));
+        s.interfaceScale = Stepper(page, "INTERFACE SCALE", "InterfaceScale", 4, step, h);
+        s.quality = Toggle(page, "QUALITY", "btnQuality", 5, step, h);
+        s.txtQualityNow = UiBuilder.Label(page, "txtQualityNow", string.Empty, 20f, UiPalette.Muted, false, TextAnchor.MiddleLeft);
+        s.txtQualityNow.RectTransform.Place(UiBuilder.TopLeft, new Vector2(250f, RowY(5, step)), new Vector2(360f, h));
     }
 
     private static void BuildQuitConfirm(UISetting s, Component card)
@@ -122,41 +128,42 @@ public static class SettingsPanelBuilder
         s.quitConfirm = cover.GameObject;
     }
 
-    private static float RowY(int row) => -row * RowStep;
+    private static float RowY(int row, float step = RowStep) => -row * step;
 
-    private static void RowLabel(RectTransform page, string text, int row)
+    private static void RowLabel(RectTransform page, string text, int row, float step = RowStep, float height = RowHeight)
     {
         var word = UiBuilder.Label(page, text + "Label", text, 30f, UiPalette.TextDark, true, TextAnchor.MiddleLeft);
-        word.RectTransform.Place(UiBuilder.TopLeft, new Vector2(0f, RowY(row)), new Vector2(420f, 56f));
+        word.RectTransform.Place(UiBuilder.TopLeft, new Vector2(0f, RowY(row, step)), new Vector2(420f, height));
     }
 
-    private static Button Switch(RectTransform page, string label, string name, int row, out Text state, out Image face)
+    private static Button Switch(RectTransform page, string label, string name, int row, out Text state, out Image face, float step = RowStep, float height = RowHeight)
     {
-        RowLabel(page, label, row);
+        RowLabel(page, label, row, step, height);
         var b = UiBuilder.Button(page, name, string.Empty, UiPalette.Green, null, 30f);
-        b.RectTransform.Place(UiBuilder.TopRight, new Vector2(0f, RowY(row)), new Vector2(280f, 56f));
+        b.RectTransform.Place(UiBuilder.TopRight, new Vector2(0f, RowY(row, step)), new Vector2(280f, height));
         state = UiBuilder.Label(b, "txt" + label[0] + label.Substring(1).ToLowerInvariant(), UISetting.ON, 30f, UiPalette.TextLight, true);
         state.RectTransform.Fill(6f);
         face = b.GetComponent<Image>();
         return b;
     }
 
-    private static SettingRow Toggle(RectTransform page, string label, string name, int row)
+    private static SettingRow Toggle(RectTransform page, string label, string name, int row, float step = RowStep, float height = RowHeight)
     {
-        var b = Switch(page, label, name, row, out var state, out _);
+        var b = Switch(page, label, name, row, out var state, out _, step, height);
         b.GetComponent<Image>().color = UiPalette.Blue;
         return new SettingRow { button = b, value = state };
     }
 
-    private static SettingRow Stepper(RectTransform page, string label, string name, int row)
+    private static SettingRow Stepper(RectTransform page, string label, string name, int row, float step = RowStep, float height = RowHeight)
     {
-        RowLabel(page, label, row);
+        RowLabel(page, label, row, step, height);
+        float y = RowY(row, step);
         var down = UiBuilder.Button(page, "btn" + name + "Down", "-", UiPalette.Orange, null, 36f);
-        down.RectTransform.Place(UiBuilder.TopRight, new Vector2(-220f, RowY(row)), new Vector2(60f, 56f));
+        down.RectTransform.Place(UiBuilder.TopRight, new Vector2(-220f, y), new Vector2(60f, height));
         var value = UiBuilder.Label(page, "txt" + name, string.Empty, 30f, UiPalette.TextDark, true);
-        value.RectTransform.Place(UiBuilder.TopRight, new Vector2(-70f, RowY(row)), new Vector2(150f, 56f));
+        value.RectTransform.Place(UiBuilder.TopRight, new Vector2(-70f, y), new Vector2(150f, height));
         var up = UiBuilder.Button(page, "btn" + name + "Up", "+", UiPalette.Orange, null, 36f);
-        up.RectTransform.Place(UiBuilder.TopRight, new Vector2(0f, RowY(row)), new Vector2(60f, 56f));
+        up.RectTransform.Place(UiBuilder.TopRight, new Vector2(0f, y), new Vector2(60f, height));
         return new SettingRow { down = down, up = up, value = value };
     }
 }

@@ -163,6 +163,29 @@ public sealed class PlayerSettings
         _ => AntialiasingMode.Auto,
     };
 
+    public RenderQuality Quality => ParseQuality(_store.GetString(StoreKeys.Quality, "auto"));
+
+    /// <summary>Saved and applied from the next frame.</summary>
+    public void SetQuality(RenderQuality quality)
+    {
+        _store.SetString(StoreKeys.Quality, QualityName(quality));
+        Window.SetQuality(quality);
+    }
+
+    public static string QualityName(RenderQuality quality) => quality switch
+    {
+        RenderQuality.Fast => "fast",
+        RenderQuality.Full => "full",
+        _ => "auto",
+    };
+
+    public static RenderQuality ParseQuality(string text) => text switch
+    {
+        "fast" => RenderQuality.Fast,
+        "full" => RenderQuality.Full,
+        _ => RenderQuality.Auto,
+    };
+
     public float InterfaceScale => Math.Clamp(_store.GetFloat(StoreKeys.InterfaceScale, 1f), MinInterfaceScale, MaxInterfaceScale);
 
     public void SetInterfaceScale(float scale)
@@ -190,6 +213,8 @@ public sealed class PlayerSettings
         input.InvertLookY = InvertLookY;
         LoadBindings(input.Bindings);
         UiSystem.Of(_world).InterfaceScale = InterfaceScale;
+        // The lighting is the renderer's, not the window's opening: a run without a window keeps it too.
+        if (Window.Quality != Quality) Window.SetQuality(Quality);
         if (!window) return;
         var win = Window;
         if (_store.HasKey(StoreKeys.VSync) && win.VSync != VSync) win.SetVSync(VSync);
