@@ -91,6 +91,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         if (_hot.Length < _slots.Length) Array.Resize(ref _hot, _slots.Length);
         c.Slot = slot;
         c.Owner = this;
+        BoundsChanged();
         c.Filed = false;
         c.ShapeDirty = true;
         c.Sync(); // files it in the grid through AfterShapeSync
@@ -105,6 +106,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     internal void Unregister(Collider c)
     {
         if (c.Owner != this) return;
+        BoundsChanged();
         if (!_gridStale) Grid.Remove(c);
         _all.Remove(c);
         if (c.IsDynamic) _dynamic.Remove(c);
@@ -127,6 +129,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     internal void AfterShapeSync(Collider c)
     {
         if (c.Slot < 0) return;
+        BoundsChanged();
         ref var h = ref _hot[c.Slot];
         h.Min = c.AabbMin;
         h.Max = c.AabbMax;
@@ -154,6 +157,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         if (!_gridStale) return;
         _gridStale = false;
+        BoundsChanged();
         // Size the grid to what exists now, with room around it for things that wander.
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
         for (int i = 0; i < _all.Count; i++)

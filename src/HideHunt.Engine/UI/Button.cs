@@ -6,6 +6,14 @@ namespace HideHunt.Engine.UI;
 /// </summary>
 public sealed class Button : Selectable
 {
+    private static long _made;
+
+    public Button() => Interlocked.Increment(ref _made);
+
+    /// <summary>Buttons made so far in this process: a list of the buttons found is current while this is unchanged
+    /// (apart from destroyed ones, which are never active).</summary>
+    public static long Made => Interlocked.Read(ref _made);
+
     public UiEvent onClick { get; } = new();
     /// <summary>Enter clicks the topmost visible default button.</summary>
     public bool IsDefault { get; set; }

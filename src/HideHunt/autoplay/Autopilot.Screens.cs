@@ -133,13 +133,14 @@ public sealed partial class Autopilot
 
     private Button FindButton(string name)
     {
-        // Every button, hidden ones too, found again only when components were added since: the
-        // screens are made once, and walking every object for each name cost more than the game.
-        if (_buttonsFoundAt != World.ComponentsAdded)
+        // Every button, hidden ones too, found again only when buttons were made since: the screens
+        // are made once, and walking every object for each name cost more than the game. (Effects and
+        // pickups add components all the time, so counting every component kept the walk going.)
+        if (_buttonsFoundAt != Button.Made)
         {
             _buttons.Clear();
             World.FindObjectsOfType(_buttons, includeInactive: true);
-            _buttonsFoundAt = World.ComponentsAdded;
+            _buttonsFoundAt = Button.Made;
         }
         Button best = null;
         foreach (var b in _buttons)

@@ -95,7 +95,7 @@ public class FieldOfView
             var q = fan[k];
             var dir = axisX * q.X + axisZ * q.Z;
             // The seeker's own capsule would stop every ray at its skin.
-            if (Physics.Raycast(origin, dir, out var hit, distance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, own))
+            if (Physics.RaycastFromPoint(origin, dir, out var hit, distance, Physics.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal, own))
             {
                 q = Vector3.Transform(hit.Point, toLocal);
                 TryKillObject(hit);

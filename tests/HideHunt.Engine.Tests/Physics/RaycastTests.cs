@@ -225,4 +225,85 @@ public sealed class RaycastTests : IDisposable
         PhysicsApi.Raycast(o, d, out var hit, 50f, mask) ? hit.GameObject.Name : null;
 
     private static float Dist(Vector3 o, Vector3 d) => PhysicsApi.Raycast(o, d, out var hit, 50f) ? hit.Distance : float.NaN;
+
+    // ---- rays in a row from one point answer exactly what one-off rays answer, also when a ray's
+    // answer changes the scene before the next one (a caught hider's capsule switched off)
+
+    /// <summary>A cluttered room: square and turned boxes, capsules, a ball, a trigger, a box on an ignored
+    /// layer, and the caster's own capsule around the origin.</summary>
+    private CharacterController Room(int seed)
+    {
+        var rng = new Random(seed);
+        Floor();
+        for (int i = 0; i < 24; i++)
+        {
+            var at = new Vector3(rng.NextSingle() * 16f - 8f, rng.NextSingle() * 2f, rng.NextSingle() * 16f - 8f);
+            var size = new Vector3(0.3f + rng.NextSingle() * 2f, 0.3f + rng.NextSingle() * 2f, 0.3f + rng.NextSingle() * 2f);
+            Box("box" + i, at, size, yaw: i % 3 == 0 ? rng.NextSingle() * 90f : 0f);
+        }
+        for (int i = 0; i < 6; i++) Mover("hider" + i, new Vector3(rng.NextSingle() * 12f - 6f, 0f, rng.NextSingle() * 12f - 6f), 0.35f, 1.6f);
+        Sphere("ball", new Vector3(2f, 1f, -2f), 0.6f, trigger: false);
+        Sphere("zone", new Vector3(-3f, 1f, 3f), 1.5f, trigger: true);
+        Box("hidden", new Vector3(0f, 1f, 3f), new Vector3(2f, 2f, 0.3f), layer: PhysicsApi.IgnoreRaycastLayer);
+        return Mover("seeker", Vector3.Zero, 0.35f, 1.6f);
+    }
+
+    private static Vector3 Ray(int k, int n, float pitch) =>
+        Vector3.Normalize(new Vector3(MathF.Cos(k * MathF.Tau / n), pitch, MathF.Sin(k * MathF.Tau / n)));
+
+    private static void AssertSame(bool expected, RaycastHit want, bool actual, RaycastHit got, string what)
+    {
+        Assert.True(expected == actual, $"{what}: hit {actual}, one-off ray {expected}");
+        if (!expected) return;
+        Assert.True(ReferenceEquals(want.Collider, got.Collider), $"{what}: hit {got.Collider?.Name}, one-off ray {want.Collider?.Name}");
+        Assert.Equal(want.Distance, got.Distance);
+        Assert.Equal(want.Point, got.Point);
+        Assert.Equal(want.Normal, got.Normal);
+    }
+
+    [Theory]
+    [InlineData(1, 0f, QueryTriggerInteraction.UseGlobal)]
+    [InlineData(2, 0.15f, QueryTriggerInteraction.Ignore)]
+    [InlineData(3, -0.3f, QueryTriggerInteraction.Collide)]
+    public void A_fan_of_rays_answers_what_single_rays_answer(int seed, float pitch, QueryTriggerInteraction triggers)
+    {
+        var own = Room(seed);
+        var eye = new Vector3(0.1f, 1.2f, -0.05f);
+        const int n = 180;
+        for (int k = 0; k < n; k++)
+        {
+            var dir = Ray(k, n, pitch) * 3f; // not unit length: both normalise it
+            bool want = PhysicsApi.Raycast(eye, dir, out var expected, 7f, PhysicsApi.DefaultRaycastLayers, triggers, own);
+            bool got = PhysicsApi.RaycastFromPoint(eye, dir, out var hit, 7f, PhysicsApi.DefaultRaycastLayers, triggers, own);
+            AssertSame(want, expected, got, hit, $"ray {k}");
+        }
+    }
+
+    [Fact]
+    public void What_a_ray_changes_is_seen_by_the_next_ray_from_the_same_point()
+    {
+        Floor();
+        var own = Mover("seeker", Vector3.Zero, 0.35f, 1.6f);
+        var eye = new Vector3(0f, 1.2f, 0f);
+        var target = Mover("target", new Vector3(3f, 0f, 0f), 0.4f, 1.8f);
+        var wall = Box("wall", new Vector3(5f, 1f, 0f), new Vector3(0.4f, 3f, 4f));
+        Assert.True(PhysicsApi.RaycastFromPoint(eye, Vector3.UnitX, out var first, 7f, ignore: own));
+        Assert.Same(target, first.Collider);
+
+        // Caught: its capsule goes off, and the same ray now reaches the wall behind it.
+        target.Enabled = false;
+        Assert.True(PhysicsApi.RaycastFromPoint(eye, Vector3.UnitX, out var second, 7f, ignore: own));
+        Assert.Same(wall, second.Collider);
+
+        // Moved out of reach (seen once physics has looked at it, as by any ray), then a new box put in
+        // the way (seen at once).
+        wall.Transform.Position = new Vector3(20f, 1f, 0f);
+        _world.Tick(1f / 60f);
+        Assert.False(PhysicsApi.Raycast(eye, Vector3.UnitX, out _, 7f, ignore: own));
+        Assert.False(PhysicsApi.RaycastFromPoint(eye, Vector3.UnitX, out _, 7f, ignore: own));
+        var block = Box("block", new Vector3(2f, 1f, 0f), new Vector3(0.5f, 2f, 2f));
+        Assert.True(PhysicsApi.RaycastFromPoint(eye, Vector3.UnitX, out var third, 7f, ignore: own));
+        Assert.Same(block, third.Collider);
+        Assert.Equal(1.75f, third.Distance, 4);
+    }
 }
