@@ -23,7 +23,7 @@ internal sealed class AllocationSampler : EventListener
         if (!Counting || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal)) return;
         int i = e.PayloadNames?.IndexOf("TypeName") ?? -1;
         if (i < 0) return;
-        string type = e.Payload[i] as string ?? "?";
+        string type = (e.Payload is { } payload && i < payload.Count ? payload[i] as string : null) ?? "?";
         lock (_byType) _byType[type] = _byType.GetValueOrDefault(type) + 1;
     }
 

@@ -20,7 +20,7 @@ public static class DesktopHost
 {
     public static int Run(GameOptions options, IGameSetup setup)
     {
-        string display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new StartupException("no display: DISPLAY is not set (use --headless, or run under xvfb-run)");
 
@@ -56,7 +56,7 @@ public static class DesktopHost
         Log.Info($"window: {window.Renderer}, antialiasing {(msaa ? "4x" : "off")} ({PlayerAntialiasingName(aa)})");
 
         int exitCode;
-        RaylibRenderer renderer = null;
+        RaylibRenderer? renderer = null;
         try
         {
             using var world = new GameWorld(options.Seed);
@@ -74,7 +74,7 @@ public static class DesktopHost
             Stamp("renderer and audio ready");
             setup.Build(world, options);
             Stamp("game built");
-            exitCode = Loop(world, renderer, options);
+            exitCode = Loop(world, renderer, options, dataDir);
         }
         finally
         {
@@ -92,7 +92,7 @@ public static class DesktopHost
         Console.Out.WriteLine(FormattableString.Invariant($"PROF start {s:0.000} s {what}"));
     }
 
-    private static void OpenWindow(string dataDir, int width, int height, bool msaa, bool vsync, string display)
+    private static void OpenWindow(string dataDir, int width, int height, bool msaa, bool vsync, string? display)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -109,7 +109,7 @@ public static class DesktopHost
         _ => "auto",
     };
 
-    private static int Loop(GameWorld world, RaylibRenderer renderer, GameOptions options)
+    private static int Loop(GameWorld world, RaylibRenderer renderer, GameOptions options, string dataDir)
     {
         var render = RenderWorld.Of(world);
         var stats = new FrameStats(options.Frames is int n and < (1 << 20) ? n : 1 << 16, warmupFrames: Math.Min(120, (options.Frames ?? 240) / 2));
@@ -119,7 +119,7 @@ public static class DesktopHost
         {
             for (int i = 0; i < systems.Count; i++) if (systems[i] is IDebugDrawable dd) dd.DrawDebug(d);
         };
-        string pendingScreenshot = null;
+        string? pendingScreenshot = null;
         bool raylibCopy = false;
         var keys = InputSystem.Of(world);
         var loopClock = Stopwatch.StartNew();
@@ -146,7 +146,7 @@ public static class DesktopHost
             // The window's own keys, as the player bound them (read after the poll so rebinding applies at once).
             if (keys.GetActionDownRaw(InputAction.Fullscreen)) ToggleFullscreen(world);
             if (keys.GetActionDownRaw(InputAction.DebugView)) debugView = !debugView;
-            if (keys.GetActionDownRaw(InputAction.Screenshot)) pendingScreenshot = ScreenshotPath(world.Host.DataDir);
+            if (keys.GetActionDownRaw(InputAction.Screenshot)) pendingScreenshot = ScreenshotPath(dataDir);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) raylibCopy = true;
             long aIn = Prof ? GC.GetAllocatedBytesForCurrentThread() : 0;
             world.RunFrame(Raylib.GetFrameTime());
@@ -196,12 +196,12 @@ public static class DesktopHost
             if (last && options.Screenshot != null && !SaveScreenshot(Path.GetFullPath(options.Screenshot)))
                 world.Host.FailExit(HostHooks.ExitOutputFailed);
             bool captured = pendingScreenshot != null;
-            if (captured) { SaveScreenshot(pendingScreenshot); pendingScreenshot = null; }
+            if (pendingScreenshot != null) { SaveScreenshot(pendingScreenshot); pendingScreenshot = null; }
             long t6 = Stopwatch.GetTimestamp();
             if (x11?.Check() == true) break; // destroyed while this frame was drawn: never swap onto it
             Raylib.EndDrawing(); // raylib's own F12 copy is written in here
             if (Prof) _ps += Ms(Stopwatch.GetTimestamp() - t6);
-            if (captured || raylibCopy) RaylibCaptureFolder.RemoveRaylibCopies(RaylibCaptureFolder.Folder(world.Host.DataDir));
+            if (captured || raylibCopy) RaylibCaptureFolder.RemoveRaylibCopies(RaylibCaptureFolder.Folder(dataDir));
             raylibCopy = false;
             world.EndFrame();
             if (stats.Frames < 3) Stamp("frame " + stats.Frames + " shown");
@@ -240,7 +240,7 @@ public static class DesktopHost
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static string ScreenshotPath(string dataDir) =>
-        Path.Combine(dataDir ?? ".", "screenshots", $"hidehunt-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        Path.Combine(dataDir, "screenshots", $"hidehunt-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
     /// <summary>Reads the frame back and writes it as PNG at the full path (raylib's own screenshot drops folders).</summary>
     private static bool SaveScreenshot(string path)

@@ -13,7 +13,7 @@ public static class Program
     public static int Main(string[] args)
     {
         DesktopHost.Stamp("main");
-        var options = CommandLine.Parse(args, out string error);
+        var options = CommandLine.Parse(args, out string? error);
         if (options != null && options.Help)
         {
             Console.WriteLine(CommandLine.HelpText(SetupFactory.KNOWN_SCENES));
@@ -46,7 +46,7 @@ public static class Program
             Console.Error.WriteLine("HideHunt: " + e.Message);
             return 4;
         }
-        DataFolderLock folderLock = null;
+        DataFolderLock? folderLock = null;
         try
         {
             Directory.CreateDirectory(dataDir);

@@ -34,7 +34,7 @@ public static class X11Errors
     private static extern IntPtr XSetErrorHandler(ErrorHandler handler);
 
     // Held for the life of the process: Xlib keeps only the function pointer.
-    private static ErrorHandler _handler;
+    private static ErrorHandler? _handler;
     private static volatile bool _windowLost;
     private static int _reported;
 

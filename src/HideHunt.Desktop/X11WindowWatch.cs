@@ -39,7 +39,8 @@ public sealed class X11WindowWatch : IDisposable
 
     public bool Destroyed { get; private set; }
 
-    public static X11WindowWatch Create()
+    /// <summary>Null without an X display to watch.</summary>
+    public static X11WindowWatch? Create()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try

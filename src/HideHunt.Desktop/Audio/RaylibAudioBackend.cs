@@ -27,7 +27,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         public AudioStream Stream;
         public int Rate;
-        public AudioClip Clip;
+        public AudioClip? Clip;
         public bool Loop;
         public int Cursor;
         public bool Playing;
@@ -45,7 +45,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     }
 
     /// <summary>Opens the device; null (with one warning line) when there is none, so the game runs silent.</summary>
-    public static RaylibAudioBackend TryCreate()
+    public static RaylibAudioBackend? TryCreate()
     {
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         var level = TraceLogLevel.Warning;
@@ -93,7 +93,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         ch.Volume = volume;
         Raylib.SetAudioStreamVolume(ch.Stream, volume);
         // Prime both halves of the stream's buffer before it starts.
-        Feed(ch); Feed(ch);
+        Feed(ch, clip); Feed(ch, clip);
         Raylib.PlayAudioStream(ch.Stream);
     }
 
@@ -152,19 +152,20 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         for (int i = 0; i < _channels.Length; i++)
         {
             var ch = _channels[i];
-            if (!ch.Playing || ch.Rate == 0) continue;
+            var clip = ch.Clip; // set whenever the channel plays
+            if (!ch.Playing || ch.Rate == 0 || clip == null) continue;
             while (Raylib.IsAudioStreamProcessed(ch.Stream))
             {
                 if (ch.Ended) { ch.Playing = false; Raylib.StopAudioStream(ch.Stream); break; }
-                Feed(ch);
+                Feed(ch, clip);
             }
         }
     }
 
     // Copies the next block of the clip into the stream, wrapping for loops and padding the end with silence.
-    private void Feed(ChannelStream ch)
+    private void Feed(ChannelStream ch, AudioClip clip)
     {
-        var pcm = ch.Clip.Pcm16;
+        var pcm = clip.Pcm16;
         int written = 0;
         while (written < StreamFrames)
         {

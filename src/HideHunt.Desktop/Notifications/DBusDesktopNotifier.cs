@@ -18,7 +18,7 @@ public sealed class DBusDesktopNotifier : IDesktopNotifier
     private volatile bool unavailable;
 
     /// <summary>The session bus address; null (no session) leaves notifications off.</summary>
-    public string Address { get; init; } = DBusAddress.Session;
+    public string? Address { get; init; } = DBusAddress.Session;
 
     public void Post(string title, string text)
     {
@@ -29,12 +29,14 @@ public sealed class DBusDesktopNotifier : IDesktopNotifier
     /// <summary>Sends one notification; false (and logged) when no service answered.</summary>
     public async Task<bool> PostAsync(string title, string text)
     {
+        var address = Address;
+        if (string.IsNullOrEmpty(address)) return false; // no session bus: notifications are off
         try
         {
             using var cts = new CancellationTokenSource(Timeout);
-            using var connection = new DBusConnection(Address);
+            using var connection = new DBusConnection(address);
             await connection.ConnectAsync().AsTask().WaitAsync(cts.Token).ConfigureAwait(false);
-            uint id = await connection.CallMethodAsync(Notify(connection, title, text), (Message m, object _) => m.GetBodyReader().ReadUInt32())
+            uint id = await connection.CallMethodAsync(Notify(connection, title, text), (Message m, object? _) => m.GetBodyReader().ReadUInt32())
                 .WaitAsync(cts.Token).ConfigureAwait(false);
             return id != 0;
         }

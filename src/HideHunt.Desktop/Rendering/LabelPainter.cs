@@ -17,7 +17,7 @@ internal sealed unsafe class LabelPainter : IDisposable
     private bool _loaded;
     private readonly LabelSpace _space = new();
     // Outlined names in one pass from a distance-field font; null: four outline copies and the fill.
-    private HideHunt.Desktop.UiInput.SdfTextShader _sdf;
+    private HideHunt.Desktop.UiInput.SdfTextShader? _sdf;
 
     /// <summary>Starts building the labels' distance-field font on a worker (before the window opens).</summary>
     public static void StartFont()

@@ -24,7 +24,7 @@ public sealed unsafe class RaylibRenderer : IRenderer
     private Camera3D _camera3D = new() { Position = new Vector3(0, 0, -1), Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 60, Projection = CameraProjection.Perspective };
 
     /// <summary>Draws lines over the scene when set (the debug view).</summary>
-    public Action<IDebugDraw> DebugDraw { get; set; }
+    public Action<IDebugDraw>? DebugDraw { get; set; }
     private readonly DebugLines _debugLines = new();
 
     public int DrawCallsLastFrame { get; private set; }

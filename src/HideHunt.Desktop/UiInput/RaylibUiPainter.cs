@@ -29,7 +29,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     private bool _fontsLoaded;
     private bool _ownFonts;
     // Distance-field fonts and their shader: fill, outline and shadow in one pass.
-    private SdfTextShader _sdf;
+    private SdfTextShader? _sdf;
 
     public string FontDirectory { get; init; } = FontDir;
     public bool UsingFallbackFont { get; private set; }

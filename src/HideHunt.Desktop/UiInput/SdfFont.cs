@@ -27,7 +27,7 @@ internal static unsafe class SdfFont
     }
 
     private static readonly object Gate = new();
-    private static readonly List<(string path, Task<Prepared> task)> Started = new();
+    private static readonly List<(string path, Task<Prepared?> task)> Started = new();
 
     /// <summary>
     /// Starts building a font's distance atlas on a worker (no GL is touched), so the work overlaps
@@ -43,13 +43,13 @@ internal static unsafe class SdfFont
     /// <summary>The font with a distance atlas (one started earlier for this file if any), or a font with no glyphs when the file cannot be read.</summary>
     public static Font Load(string path, int[] codepoints)
     {
-        Task<Prepared> started = null;
+        Task<Prepared?>? started = null;
         lock (Gate)
         {
             int i = Started.FindIndex(s => s.path == path);
             if (i >= 0) { started = Started[i].task; Started.RemoveAt(i); }
         }
-        Prepared p;
+        Prepared? p;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         try { p = started != null ? started.GetAwaiter().GetResult() : Prepare(path, codepoints); }
         catch (IOException) { return default; }
@@ -69,7 +69,7 @@ internal static unsafe class SdfFont
         return font;
     }
 
-    private static Prepared Prepare(string path, int[] codepoints)
+    private static Prepared? Prepare(string path, int[] codepoints)
     {
         byte[] file = File.ReadAllBytes(path);
         GlyphInfo* glyphs;
@@ -93,13 +93,14 @@ internal static unsafe class SdfFont
 
     private sealed class Work
     {
-        public float[] Grid, Inside, Outside, Line, LineOut, Z;
-        public int[] V;
+        public float[] Grid = Array.Empty<float>(), Inside = Array.Empty<float>(), Outside = Array.Empty<float>();
+        public float[] Line = Array.Empty<float>(), LineOut = Array.Empty<float>(), Z = Array.Empty<float>();
+        public int[] V = Array.Empty<int>();
         public Work(int n) => Ensure(n * n, n);
         public void Ensure(int cells, int line)
         {
-            if (Grid == null || Grid.Length < cells) { Grid = new float[cells]; Inside = new float[cells]; Outside = new float[cells]; }
-            if (Line == null || Line.Length < line + 1) { Line = new float[line + 1]; LineOut = new float[line + 1]; Z = new float[line + 2]; V = new int[line + 1]; }
+            if (Grid.Length < cells) { Grid = new float[cells]; Inside = new float[cells]; Outside = new float[cells]; }
+            if (Line.Length < line + 1) { Line = new float[line + 1]; LineOut = new float[line + 1]; Z = new float[line + 2]; V = new int[line + 1]; }
         }
     }
 

@@ -11,13 +11,13 @@ namespace HideHunt.Engine.Animation;
 public sealed class Animator : Component
 {
     internal int RegistryIndex = -1;
-    private AnimatorController _controller;
+    private AnimatorController? _controller;
     private float[] _values = Array.Empty<float>();
-    private PartModel _model;
+    private PartModel? _model;
     private int _boundVersion = -1;
     private int[][] _trackParts = Array.Empty<int[]>(); // per state: track -> part index (-1 when the model lacks it)
 
-    private AnimatorState _current, _previous;
+    private AnimatorState? _current, _previous;
     private float _time, _prevTime;
     private float _fade = 1f, _fadeDuration;
 
@@ -29,14 +29,14 @@ public sealed class Animator : Component
 
     public float Speed { get; set; } = 1f;
 
-    public AnimatorController Controller
+    public AnimatorController? Controller
     {
         get => _controller;
         set
         {
             _controller = value;
-            _values = new float[value?.Parameters.Count ?? 0];
-            for (int i = 0; i < _values.Length; i++) _values[i] = value.Parameters[i].Default;
+            _values = value == null ? Array.Empty<float>() : new float[value.Parameters.Count];
+            if (value != null) for (int i = 0; i < _values.Length; i++) _values[i] = value.Parameters[i].Default;
             _current = value?.DefaultState;
             _previous = null;
             _time = 0f; _fade = 1f;
@@ -44,10 +44,10 @@ public sealed class Animator : Component
         }
     }
 
-    public PartModel Model => _model ??= GetComponent<PartModel>();
+    public PartModel? Model => _model ??= GetComponent<PartModel>();
 
-    public string CurrentStateName => _current?.Name;
-    public AnimatorState CurrentState => _current;
+    public string? CurrentStateName => _current?.Name;
+    public AnimatorState? CurrentState => _current;
     public bool IsInState(string name) => _current != null && _current.Name == name;
     public bool IsInTransition => _previous != null && _fade < 1f;
     /// <summary>Seconds into the current state, times its clip's duration: 1 = one full play.</summary>
@@ -112,9 +112,10 @@ public sealed class Animator : Component
 
     internal void Step(float dt, bool applyPose)
     {
-        if (_controller == null || _current == null) return;
+        var controller = _controller;
+        if (controller == null || _current == null) return;
         dt *= Speed;
-        CheckTransitions();
+        CheckTransitions(controller, _current);
         _time += dt * _current.Speed;
         if (_previous != null)
         {
@@ -122,19 +123,19 @@ public sealed class Animator : Component
             _fade = _fadeDuration > 0f ? _fade + dt / _fadeDuration : 1f;
             if (_fade >= 1f) { _fade = 1f; _previous = null; }
         }
-        if (applyPose) ApplyPose();
+        if (applyPose) ApplyPose(controller, _current);
     }
 
-    private void CheckTransitions()
+    private void CheckTransitions(AnimatorController controller, AnimatorState current)
     {
-        var any = _controller.AnyState;
+        var any = controller.AnyState;
         for (int i = 0; i < any.Count; i++)
         {
             var tr = any[i];
-            if (tr.Target == _current && !tr.CanTransitionToSelf) continue;
+            if (tr.Target == current && !tr.CanTransitionToSelf) continue;
             if (TryFire(tr)) return;
         }
-        var own = _current.Transitions;
+        var own = current.Transitions;
         for (int i = 0; i < own.Count; i++) if (TryFire(own[i])) return;
     }
 
@@ -162,36 +163,35 @@ public sealed class Animator : Component
         return true;
     }
 
-    private void Bind()
+    private void Bind(PartModel model, AnimatorController controller)
     {
-        var model = Model;
-        if (model == null) return;
         model.EnsureBound();
         int n = model.PartCount;
         if (_poseA.Length != n) { _poseA = new PartPose[n]; _poseB = new PartPose[n]; _stamp = new int[n]; _touched.Clear(); _touchedBefore.Clear(); }
-        var states = _controller.States;
+        var states = controller.States;
         _trackParts = new int[states.Count][];
         for (int s = 0; s < states.Count; s++)
         {
             var clip = states[s].Clip;
-            var map = new int[clip?.Tracks.Count ?? 0];
-            for (int t = 0; t < map.Length; t++) map[t] = model.IndexOf(clip.Tracks[t].Part);
+            var map = clip == null ? Array.Empty<int>() : new int[clip.Tracks.Count];
+            if (clip != null) for (int t = 0; t < map.Length; t++) map[t] = model.IndexOf(clip.Tracks[t].Part);
             _trackParts[s] = map;
         }
         _boundVersion = model.BindVersion;
     }
 
-    private void ApplyPose()
+    private void ApplyPose(AnimatorController controller, AnimatorState current)
     {
         var model = Model;
         if (model == null) return;
-        if (_boundVersion != model.BindVersion) Bind();
+        if (_boundVersion != model.BindVersion) Bind(model, controller);
         _stampNow++;
         (_touched, _touchedBefore) = (_touchedBefore, _touched);
         _touched.Clear();
-        bool blending = _previous != null;
-        if (blending) Sample(_previous, _prevTime, _poseA);
-        Sample(_current, _time, _poseB);
+        var previous = _previous;
+        bool blending = previous != null;
+        if (previous != null) Sample(previous, _prevTime, _poseA);
+        Sample(current, _time, _poseB);
         if (blending)
         {
             // Parts only the old clip moved blend back towards rest; parts only the new clip moves blend in from rest.

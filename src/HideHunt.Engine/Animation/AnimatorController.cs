@@ -37,13 +37,14 @@ public sealed class AnimatorTransition
 {
     internal readonly List<(int param, ConditionMode mode, float threshold, bool trigger)> Conditions = new();
 
-    internal AnimatorTransition(AnimatorState from, AnimatorState to, float duration)
+    internal AnimatorTransition(AnimatorState? from, AnimatorState to, float duration)
     {
         From = from; Target = to; Duration = MathF.Max(0f, duration);
     }
 
     /// <summary>Null for a transition from any state.</summary>
-    public AnimatorState From { get; }
+    /// <summary>The state it leaves, or null for a transition from any state.</summary>
+    public AnimatorState? From { get; }
     public AnimatorState Target { get; }
     public float Duration { get; }
     /// <summary>When at least 0, fires only once the source state has played this far (normalised time, 1 = one full clip).</summary>
@@ -81,7 +82,7 @@ public sealed class AnimatorController
     public AnimatorController(string name = "controller") { Name = name; }
 
     public string Name { get; }
-    public AnimatorState DefaultState => States.Count > 0 ? States[0] : null;
+    public AnimatorState? DefaultState => States.Count > 0 ? States[0] : null;
     public int StateCount => States.Count;
 
     public AnimatorController AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
@@ -114,9 +115,9 @@ public sealed class AnimatorController
         return tr;
     }
 
-    public AnimatorState GetState(string name) => name != null && _stateIndex.TryGetValue(name, out int i) ? States[i] : null;
+    public AnimatorState? GetState(string? name) => name != null && _stateIndex.TryGetValue(name, out int i) ? States[i] : null;
 
-    public int ParameterIndex(string name) => name != null && _paramIndex.TryGetValue(name, out int i) ? i : -1;
+    public int ParameterIndex(string? name) => name != null && _paramIndex.TryGetValue(name, out int i) ? i : -1;
 
     internal AnimatorState Require(string name) =>
         GetState(name) ?? throw new ArgumentException($"Animator controller '{Name}' has no state '{name}'.", nameof(name));

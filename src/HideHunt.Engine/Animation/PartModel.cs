@@ -24,7 +24,7 @@ public sealed class PartModel : Component
     public Transform GetPart(int index) { EnsureBound(); return _parts[index]; }
 
     /// <summary>The part of that name, or null.</summary>
-    public Transform GetPart(string name) { int i = IndexOf(name); return i >= 0 ? _parts[i] : null; }
+    public Transform? GetPart(string name) { int i = IndexOf(name); return i >= 0 ? _parts[i] : null; }
 
     public int IndexOf(string name)
     {

@@ -10,7 +10,7 @@ public sealed class AudioChannelState
     internal AudioChannelState(GameAudio owner, AudioChannel channel) { _owner = owner; Channel = channel; }
 
     public AudioChannel Channel { get; }
-    public AudioClip Clip { get; set; }
+    public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
 
     public float Volume
@@ -37,7 +37,7 @@ public sealed class AudioChannelState
         _owner.Backend.PlayChannel(Channel, Clip, Loop, EffectiveVolume);
     }
 
-    public void Play(AudioClip clip, bool loop)
+    public void Play(AudioClip? clip, bool loop)
     {
         Clip = clip;
         Loop = loop;

@@ -3,7 +3,7 @@ namespace HideHunt.Engine.Audio;
 /// <summary>A mono sound held in memory: float samples in [-1, 1] at 44100 or 22050 Hz.</summary>
 public sealed class AudioClip
 {
-    private short[] _pcm16;
+    private short[]? _pcm16;
 
     public AudioClip(string name, float[] samples, int sampleRate)
     {

@@ -39,7 +39,7 @@ public sealed class GameAudio : IEngineSystem, IDisposable
     public AudioChannelState Footsteps => _channels[2];
     public AudioChannelState Channel(AudioChannel c) => _channels[(int)c];
 
-    public AudioListener Listener { get; set; }
+    public AudioListener? Listener { get; set; }
 
     public float MasterVolume
     {
@@ -50,7 +50,7 @@ public sealed class GameAudio : IEngineSystem, IDisposable
     internal void RefreshVolume(AudioChannelState c) => _backend.SetChannelVolume(c.Channel, c.EffectiveVolume);
 
     /// <summary>A sound on a channel's volume and mute (effects by default); overlapping plays are fine.</summary>
-    public void PlayOneShot(AudioClip clip, float volume = 1f, AudioChannel channel = AudioChannel.Effects, float pitch = 1f)
+    public void PlayOneShot(AudioClip? clip, float volume = 1f, AudioChannel channel = AudioChannel.Effects, float pitch = 1f)
     {
         if (clip == null) return;
         float v = Channel(channel).EffectiveVolume * volume;
@@ -59,7 +59,7 @@ public sealed class GameAudio : IEngineSystem, IDisposable
     }
 
     /// <summary>A sound at a world point: fainter with distance from the listener and placed left or right.</summary>
-    public void PlayOneShotAt(AudioClip clip, Vector3 position, float volume = 1f, AudioChannel channel = AudioChannel.Effects)
+    public void PlayOneShotAt(AudioClip? clip, Vector3 position, float volume = 1f, AudioChannel channel = AudioChannel.Effects)
     {
         if (clip == null) return;
         float v = Channel(channel).EffectiveVolume * volume;
@@ -70,7 +70,7 @@ public sealed class GameAudio : IEngineSystem, IDisposable
 
     private void ListenerPose(out Vector3 position, out Vector3 right)
     {
-        Transform t = Listener != null && !Listener.IsDestroyed ? Listener.Transform : Camera.Main?.Transform;
+        Transform? t = Listener != null && !Listener.IsDestroyed ? Listener.Transform : Camera.Main?.Transform;
         if (t == null) { position = Vector3.Zero; right = Vector3.UnitX; return; }
         position = t.Position;
         right = t.Right;

@@ -18,16 +18,16 @@ public sealed class NullAudioBackend : IAudioBackend
 
     /// <summary>How many recent one-shot clips are remembered (a fixed ring: nothing grows during a run).</summary>
     public const int RecentCapacity = 32;
-    private readonly AudioClip[] _recent = new AudioClip[RecentCapacity];
+    private readonly AudioClip?[] _recent = new AudioClip?[RecentCapacity];
 
     /// <summary>The clip of the one-shot started <paramref name="back"/> plays ago (0: the latest), or null.</summary>
-    public AudioClip RecentOneShot(int back)
+    public AudioClip? RecentOneShot(int back)
     {
         if (back < 0 || back >= RecentCapacity || back >= OneShotsPlayed) return null;
         return _recent[(OneShotsPlayed - 1 - back) % RecentCapacity];
     }
 
-    public AudioClip ChannelClip(AudioChannel c) => _channels[(int)c].Clip;
+    public AudioClip? ChannelClip(AudioChannel c) => _channels[(int)c].Clip;
     public float ChannelVolume(AudioChannel c) => _channels[(int)c].Volume;
 
     public void PlayChannel(AudioChannel channel, AudioClip clip, bool loop, float volume)

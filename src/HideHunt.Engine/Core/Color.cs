@@ -43,7 +43,7 @@ public struct Color : IEquatable<Color>
     public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
 
     public readonly bool Equals(Color o) => R == o.R && G == o.G && B == o.B && A == o.A;
-    public override readonly bool Equals(object obj) => obj is Color c && Equals(c);
+    public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);
     public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
     public static bool operator ==(Color a, Color b) => a.Equals(b);
     public static bool operator !=(Color a, Color b) => !a.Equals(b);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace HideHunt.Engine.Core;
 
@@ -21,7 +22,9 @@ public abstract class Component : EngineObject
     internal ComponentCallbacks Callbacks;
     private bool _enabled = true;
 
-    public GameObject GameObject { get; internal set; }
+    // Null only between construction and attachment: the world hands a component to no one before
+    // AddComponent has set its object, so every lifecycle call and every caller sees it set.
+    public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
     public GameWorld World => GameObject.World;
 
@@ -53,10 +56,10 @@ public abstract class Component : EngineObject
     protected internal virtual void OnApplicationPause(bool paused) { }
 
     // --- convenience, forwarding to the object ---
-    public T GetComponent<T>() where T : class => GameObject.GetComponent<T>();
-    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
-    public T GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class => GameObject.TryGetComponent(out component);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
 
     // --- routines ---
@@ -69,7 +72,7 @@ public abstract class Component : EngineObject
     public void InvokeRepeating(Action action, float delay, float repeatRate) => World.Routines.Invoke(this, action, delay, repeatRate);
     public void CancelInvoke() => World.Routines.CancelInvokes(this, null);
     public void CancelInvoke(Action action) => World.Routines.CancelInvokes(this, action);
-    public bool IsInvoking(Action action = null) => World.Routines.IsInvoking(this, action);
+    public bool IsInvoking(Action? action = null) => World.Routines.IsInvoking(this, action);
 
     public static void Destroy(EngineObject obj) => GameWorld.Current?.Destroy(obj);
     public static void Destroy(EngineObject obj, float delay) => GameWorld.Current?.DestroyDelayed(obj, delay);

@@ -6,14 +6,15 @@ namespace HideHunt.Engine.Core;
 /// </summary>
 internal sealed class ComponentList
 {
-    private Component[] _items = new Component[64];
+    private Component?[] _items = new Component?[64];
     private int _count;
     private bool _holes;
     private int _iterating;
     private readonly List<Component> _pending = new();
 
     public int Count => _count;
-    public Component this[int index] => _items[index];
+    // A slot emptied during a pass reads null until the pass ends; callers skip it.
+    public Component? this[int index] => _items[index];
 
     public void Add(Component c)
     {
@@ -26,7 +27,7 @@ internal sealed class ComponentList
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         int i = _count;
         // Usually appended at the end; a component added later to an older object moves up.
-        while (i > 0 && _items[i - 1] != null && Before(c, _items[i - 1])) i--;
+        while (i > 0 && _items[i - 1] is { } before && Before(c, before)) i--;
         if (i < _count) Array.Copy(_items, i, _items, i + 1, _count - i);
         _items[i] = c;
         _count++;

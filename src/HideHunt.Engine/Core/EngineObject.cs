@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace HideHunt.Engine.Core;
 
 /// <summary>
@@ -14,20 +16,20 @@ public abstract class EngineObject
 
     public virtual string Name { get => _name; set => _name = value ?? string.Empty; }
 
-    public static bool Exists(EngineObject o) => o is not null && !o.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] EngineObject? o) => o is not null && !o.IsDestroyed;
 
-    public static implicit operator bool(EngineObject o) => Exists(o);
+    public static implicit operator bool(EngineObject? o) => Exists(o);
 
-    public static bool operator ==(EngineObject a, EngineObject b)
+    public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aLive = Exists(a), bLive = Exists(b);
         if (!aLive || !bLive) return aLive == bLive;
         return ReferenceEquals(a, b);
     }
 
-    public static bool operator !=(EngineObject a, EngineObject b) => !(a == b);
+    public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
-    public override bool Equals(object obj) => obj is EngineObject e ? this == e : obj is null && IsDestroyed;
+    public override bool Equals(object? obj) => obj is EngineObject e ? this == e : obj is null && IsDestroyed;
 
     // Identity hash: a destroyed object must keep its hash so it can still be removed from sets.
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace HideHunt.Engine.Core;
@@ -12,12 +13,12 @@ public sealed class GameObject : EngineObject
 
     public GameWorld World { get; }
     public Transform Transform { get; }
-    public Scene Scene { get; internal set; }
+    public Scene Scene { get; internal set; } = null!; // the world's Register in the constructor sets it
     public int Layer { get; set; }
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Creates an object in the world's current creation scene (the scene being built, else the active scene).</summary>
-    public GameObject(string name = "GameObject") : this(GameWorld.Current ?? throw new InvalidOperationException("No game world exists."), name) { }
+    public GameObject(string name = "GameObject") : this(GameWorld.CurrentOrThrow, name) { }
 
     public GameObject(GameWorld world, string name)
     {
@@ -82,11 +83,11 @@ public sealed class GameObject : EngineObject
         ForgetLookup();
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         if (ReferenceEquals(_lookupType, typeof(T))) return Unsafe.As<T>(_lookupResult);
-        T found = null;
-        Component match = null;
+        T? found = null;
+        Component? match = null;
         for (int i = 0; i < _components.Count; i++)
             if (_components[i] is T t && !_components[i].IsDestroyed) { found = t; match = _components[i]; break; }
         _lookupType = typeof(T);
@@ -98,8 +99,8 @@ public sealed class GameObject : EngineObject
     // for the same kind again (the layout for a widget's rect, a ray for the character behind the
     // collider it hit), and the type test on a shared generic is the slow part of the list walk.
     // Adding or destroying a component of this object forgets it.
-    private Type _lookupType;
-    private Component _lookupResult;
+    private Type? _lookupType;
+    private Component? _lookupResult;
 
     internal void ForgetLookup()
     {
@@ -107,7 +108,7 @@ public sealed class GameObject : EngineObject
         _lookupResult = null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class
     {
         component = GetComponent<T>();
         return component != null;
@@ -119,7 +120,7 @@ public sealed class GameObject : EngineObject
             if (_components[i] is T t && !_components[i].IsDestroyed) results.Add(t);
     }
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
@@ -142,9 +143,9 @@ public sealed class GameObject : EngineObject
             tr.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
-    public T GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = Transform; t != null; t = t.Parent)
+        for (Transform? t = Transform; t != null; t = t.Parent)
         {
             var c = t.GameObject.GetComponent<T>();
             if (c != null) return c;
@@ -156,17 +157,17 @@ public sealed class GameObject : EngineObject
     public static void Destroy(EngineObject obj, float delay) => GameWorld.Current?.DestroyDelayed(obj, delay);
 
     /// <summary>Keeps the object (and its children) alive across level loads and unloads.</summary>
-    public static void DontDestroyOnLoad(GameObject obj) => obj?.World.MarkPersistent(obj);
+    public static void DontDestroyOnLoad(GameObject? obj) => obj?.World.MarkPersistent(obj);
 
     /// <summary>Makes a fresh instance of a template, optionally under a parent.</summary>
-    public static GameObject Instantiate(ITemplate template, Transform parent = null)
+    public static GameObject Instantiate(ITemplate template, Transform? parent = null)
     {
         var go = template.Instantiate();
         if (parent != null) go.Transform.SetParent(parent, false);
         return go;
     }
 
-    public static T FindObjectOfType<T>(bool includeInactive = false) where T : class => GameWorld.Current?.FindObjectOfType<T>(includeInactive);
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => GameWorld.Current?.FindObjectOfType<T>(includeInactive);
 
-    public static GameObject Find(string name) => GameWorld.Current?.FindByName(name);
+    public static GameObject? Find(string name) => GameWorld.Current?.FindByName(name);
 }

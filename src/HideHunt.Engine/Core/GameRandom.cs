@@ -70,7 +70,7 @@ public sealed class GameRandom
 /// <summary>Static access to the current world's shared generator.</summary>
 public static class Rng
 {
-    private static GameRandom R => GameWorld.Current.Random;
+    private static GameRandom R => GameWorld.CurrentOrThrow.Random;
     public static int Range(int minInclusive, int maxExclusive) => R.Range(minInclusive, maxExclusive);
     public static float Range(float min, float max) => R.Range(min, max);
     public static float value => R.Value;

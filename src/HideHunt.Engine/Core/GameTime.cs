@@ -39,7 +39,7 @@ public sealed class GameTime
 /// <summary>Static access to the current world's clock, in the style the game code is written in.</summary>
 public static class Time
 {
-    private static GameTime T => GameWorld.Current.Time;
+    private static GameTime T => GameWorld.CurrentOrThrow.Time;
     public static float deltaTime => T.DeltaTime;
     public static float unscaledDeltaTime => T.UnscaledDeltaTime;
     public static float fixedDeltaTime => T.FixedDeltaTime;

@@ -4,7 +4,7 @@ namespace HideHunt.Engine.Core;
 
 public sealed partial class GameWorld
 {
-    public T FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         for (int i = 0; i < _objects.Count; i++)
         {
@@ -33,7 +33,7 @@ public sealed partial class GameWorld
         return list;
     }
 
-    public GameObject FindByName(string name)
+    public GameObject? FindByName(string name)
     {
         for (int i = 0; i < _objects.Count; i++)
             if (!_objects[i].IsDestroyed && _objects[i].ActiveInHierarchy && _objects[i].Name == name) return _objects[i];

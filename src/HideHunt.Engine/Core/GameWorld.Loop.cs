@@ -103,11 +103,11 @@ public sealed partial class GameWorld
     /// A developer's allocation probe: when set, each component callback and system step that
     /// allocates on the main thread reports who it was and how many bytes (off, nothing is measured).
     /// </summary>
-    public static Action<string, long> AllocationProbe { get; set; }
+    public static Action<string, long>? AllocationProbe { get; set; }
 
     private void RunPass(ComponentList list, ComponentCallbacks kind)
     {
-        if (AllocationProbe != null) { RunPassProbed(list, kind); return; }
+        if (AllocationProbe is { } probe) { RunPassProbed(list, kind, probe); return; }
         list.BeginPass();
         try
         {
@@ -151,9 +151,8 @@ public sealed partial class GameWorld
         return GC.GetAllocatedBytesForCurrentThread();
     }
 
-    private void RunPassProbed(ComponentList list, ComponentCallbacks kind)
+    private void RunPassProbed(ComponentList list, ComponentCallbacks kind, Action<string, long> probe)
     {
-        var probe = AllocationProbe;
         list.BeginPass();
         try
         {

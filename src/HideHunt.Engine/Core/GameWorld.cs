@@ -24,7 +24,11 @@ public sealed partial class GameWorld : IDisposable
     private double _accumulator;
     private long _seq;
 
-    public static GameWorld Current { get; private set; }
+    /// <summary>The world made last (null before any, and after it is disposed).</summary>
+    public static GameWorld? Current { get; private set; }
+
+    /// <summary>The current world for the static facades, which have no meaning without one.</summary>
+    internal static GameWorld CurrentOrThrow => Current ?? throw new InvalidOperationException("No game world exists.");
 
     public GameWorld(int seed = 0)
     {
@@ -52,7 +56,7 @@ public sealed partial class GameWorld : IDisposable
 
     /// <summary>Text of every exception the loop caught (component callbacks, routines, delayed calls).</summary>
     public IReadOnlyList<string> Exceptions => _exceptions;
-    public event Action<Exception, string> ExceptionRaised;
+    public event Action<Exception, string>? ExceptionRaised;
 
     public int ObjectCount { get { SweepDestroyedObjects(); return _objects.Count; } }
 
@@ -67,7 +71,7 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>The systems in the order they run (debug views walk them; never changed by readers).</summary>
     public IReadOnlyList<IEngineSystem> Systems => _systems;
 
-    public T GetSystem<T>() where T : class, IEngineSystem
+    public T? GetSystem<T>() where T : class, IEngineSystem
     {
         for (int i = 0; i < _systems.Count; i++) if (_systems[i] is T t) return t;
         return null;

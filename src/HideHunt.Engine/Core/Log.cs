@@ -14,7 +14,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 public static class Log
 {
     private static readonly object Gate = new();
-    private static StreamWriter _file;
+    private static StreamWriter? _file;
     private static readonly List<Action<LogEntry>> Sinks = new();
 
     /// <summary>When false nothing is echoed to stderr (benchmarks, noisy tests).</summary>

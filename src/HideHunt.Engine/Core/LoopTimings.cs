@@ -7,8 +7,8 @@ namespace HideHunt.Engine.Core;
 public sealed class LoopTimings
 {
     public const int Capacity = 1 << 18;
-    private float[] _frameMs;
-    private float[] _stepMs;
+    private float[]? _frameMs;
+    private float[]? _stepMs;
     private int _frames, _steps;
     private bool _enabled;
 
@@ -22,8 +22,9 @@ public sealed class LoopTimings
         }
     }
 
-    internal void AddFrame(double ms) { if (_enabled && _frames < Capacity) _frameMs[_frames++] = (float)ms; }
-    internal void AddStep(double ms) { if (_enabled && _steps < Capacity) _stepMs[_steps++] = (float)ms; }
+    // Switching timing on makes both arrays, so they exist whenever _enabled is true.
+    internal void AddFrame(double ms) { if (_enabled && _frames < Capacity) _frameMs![_frames++] = (float)ms; }
+    internal void AddStep(double ms) { if (_enabled && _steps < Capacity) _stepMs![_steps++] = (float)ms; }
 
     public int FrameSamples => _frames;
     public int StepSamples => _steps;
@@ -33,7 +34,7 @@ public sealed class LoopTimings
 
     public void Clear() { _frames = 0; _steps = 0; }
 
-    private static double Percentile(float[] values, int count, double p)
+    private static double Percentile(float[]? values, int count, double p)
     {
         if (values == null || count == 0) return 0;
         var copy = new float[count];

@@ -7,7 +7,7 @@ public sealed class SceneLoadOperation
     internal readonly bool IsUnload;
     internal readonly int BuildIndex;
 
-    internal SceneLoadOperation(int buildIndex, bool isUnload, Scene target)
+    internal SceneLoadOperation(int buildIndex, bool isUnload, Scene? target)
     {
         BuildIndex = buildIndex;
         IsUnload = isUnload;
@@ -17,9 +17,9 @@ public sealed class SceneLoadOperation
     public bool IsDone { get; internal set; }
     public float Progress { get; internal set; }
     /// <summary>The scene loaded (after completion) or being unloaded.</summary>
-    public Scene Scene { get; internal set; }
+    public Scene? Scene { get; internal set; }
     /// <summary>Raised once on the main thread when the operation completes.</summary>
-    public event Action<SceneLoadOperation> Completed;
+    public event Action<SceneLoadOperation>? Completed;
 
     internal void Complete()
     {

@@ -11,7 +11,7 @@ public sealed class SceneManager
     private readonly SortedDictionary<int, (string name, Action<Scene> build)> _build = new();
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoadOperation> _ops = new();
-    private Scene _building;
+    private Scene? _building;
 
     internal SceneManager(GameWorld world)
     {
@@ -22,9 +22,9 @@ public sealed class SceneManager
     internal Scene Persistent { get; }
 
     /// <summary>Raised after a scene has been built and its objects created.</summary>
-    public event Action<Scene> SceneLoaded;
+    public event Action<Scene>? SceneLoaded;
     /// <summary>Raised after a scene's objects have been destroyed.</summary>
-    public event Action<Scene> SceneUnloaded;
+    public event Action<Scene>? SceneUnloaded;
 
     public int SceneCountInBuildSettings => _build.Count;
     public int SceneCount => _loaded.Count;
@@ -33,7 +33,7 @@ public sealed class SceneManager
     /// <summary>The scene new objects are created in: the one being built, else the first loaded scene.</summary>
     public Scene CreationScene => _building ?? (_loaded.Count > 0 ? _loaded[0] : Persistent);
 
-    public Scene ActiveScene => _loaded.Count > 0 ? _loaded[0] : null;
+    public Scene? ActiveScene => _loaded.Count > 0 ? _loaded[0] : null;
 
     public void RegisterBuildScene(int buildIndex, string name, Action<Scene> build)
     {
@@ -43,7 +43,7 @@ public sealed class SceneManager
 
     public bool HasBuildScene(int buildIndex) => _build.ContainsKey(buildIndex);
 
-    public Scene GetSceneByBuildIndex(int buildIndex)
+    public Scene? GetSceneByBuildIndex(int buildIndex)
     {
         foreach (var s in _loaded) if (s.BuildIndex == buildIndex) return s;
         return null;
@@ -57,7 +57,8 @@ public sealed class SceneManager
         return Build(buildIndex, entry);
     }
 
-    public SceneLoadOperation LoadSceneAsync(int buildIndex)
+    /// <summary>Null (and an error logged) when the index is not in the build.</summary>
+    public SceneLoadOperation? LoadSceneAsync(int buildIndex)
     {
         if (!_build.ContainsKey(buildIndex))
         {
@@ -69,7 +70,8 @@ public sealed class SceneManager
         return op;
     }
 
-    public SceneLoadOperation UnloadSceneAsync(Scene scene)
+    /// <summary>Null when there is nothing to unload (no scene, not loaded, or the persistent one).</summary>
+    public SceneLoadOperation? UnloadSceneAsync(Scene? scene)
     {
         if (scene == null || !scene.IsLoaded || scene.IsPersistent) return null;
         var op = new SceneLoadOperation(scene.BuildIndex, true, scene);
@@ -77,7 +79,7 @@ public sealed class SceneManager
         return op;
     }
 
-    public SceneLoadOperation UnloadSceneAsync(int buildIndex) => UnloadSceneAsync(GetSceneByBuildIndex(buildIndex));
+    public SceneLoadOperation? UnloadSceneAsync(int buildIndex) => UnloadSceneAsync(GetSceneByBuildIndex(buildIndex));
 
     internal void Poll()
     {
@@ -87,7 +89,7 @@ public sealed class SceneManager
             var op = _ops[i];
             if (op.FramesWaited++ == 0) { op.Progress = 0.5f; continue; }
             _ops.RemoveAt(i--);
-            if (op.IsUnload) Unload(op.Scene);
+            if (op.IsUnload) Unload(op.Scene!); // an unload is only made with its scene
             else op.Scene = Build(op.BuildIndex, _build[op.BuildIndex]);
             op.Complete();
         }

@@ -40,9 +40,9 @@ public sealed class ResourceRegistry
     public void Register(string path, Func<GameObject> build) => Register(path, new Template(path, build));
 
     /// <summary>The template at <paramref name="path"/>, or null when none is registered.</summary>
-    public ITemplate Load(string path) => path != null && _templates.TryGetValue(path, out var t) ? t : null;
+    public ITemplate? Load(string? path) => path != null && _templates.TryGetValue(path, out var t) ? t : null;
 
-    public bool Contains(string path) => path != null && _templates.ContainsKey(path);
+    public bool Contains(string? path) => path != null && _templates.ContainsKey(path);
 
     public IEnumerable<string> Paths => _templates.Keys;
 }
@@ -50,5 +50,5 @@ public sealed class ResourceRegistry
 /// <summary>Static access to the current world's resources.</summary>
 public static class Resources
 {
-    public static ITemplate Load(string path) => GameWorld.Current?.Resources.Load(path);
+    public static ITemplate? Load(string? path) => GameWorld.Current?.Resources.Load(path);
 }

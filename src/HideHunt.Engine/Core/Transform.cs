@@ -11,7 +11,7 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private Transform _parent;
+    private Transform? _parent;
     private readonly List<Transform> _children = new();
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
@@ -30,7 +30,7 @@ public sealed class Transform
     internal Transform(GameObject owner) { GameObject = owner; }
 
     public GameObject GameObject { get; }
-    public Transform Parent => _parent;
+    public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
@@ -80,7 +80,7 @@ public sealed class Transform
     /// <summary>Approximate world scale (product of local scales; exact without rotated non-uniform parents).</summary>
     public Vector3 LossyScale
     {
-        get { var s = _localScale; var p = _parent; while (p != null) { s *= p._localScale; p = p._parent; } return s; }
+        get { var s = _localScale; Transform? p = _parent; while (p != null) { s *= p._localScale; p = p._parent; } return s; }
     }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -109,10 +109,10 @@ public sealed class Transform
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.FromEuler(eulerDegrees);
 
     /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world pose is kept.</summary>
-    public void SetParent(Transform parent, bool worldPositionStays = true)
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
-        for (var p = parent; p != null; p = p._parent)
+        for (Transform? p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException("A transform cannot be parented to its own descendant.");
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
         _parent?._children.Remove(this);
@@ -137,14 +137,14 @@ public sealed class Transform
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
-    public Transform Find(string name)
+    public Transform? Find(string name)
     {
         foreach (var c in _children) if (c.GameObject.Name == name) return c;
         return null;
     }
 
     /// <summary>Depth-first search of the whole subtree by object name.</summary>
-    public Transform FindDeep(string name)
+    public Transform? FindDeep(string name)
     {
         foreach (var c in _children)
         {
@@ -155,7 +155,7 @@ public sealed class Transform
         return null;
     }
 
-    public bool IsChildOf(Transform other) { for (var p = this; p != null; p = p._parent) if (p == other) return true; return false; }
+    public bool IsChildOf(Transform other) { for (Transform? p = this; p != null; p = p._parent) if (p == other) return true; return false; }
 
     internal void DetachFromParentSilently() { _parent?._children.Remove(this); _parent = null; }
 

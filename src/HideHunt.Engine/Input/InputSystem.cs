@@ -45,10 +45,10 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
     private Vector2 _lookPos;
     private bool _padLookActive;
     private Vector2 _padLookPos;
-    private static GameWorld _cachedWorld;
-    private static InputSystem _cachedSystem;
+    private static GameWorld? _cachedWorld;
+    private static InputSystem? _cachedSystem;
 
-    public InputSystem(GameWorld world, IInputSource source = null)
+    public InputSystem(GameWorld world, IInputSource? source = null)
     {
         _world = world;
         Source = source ?? new NullInputSource(world.Host.ScreenWidth, world.Host.ScreenHeight);
@@ -69,7 +69,7 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
         return sys;
     }
 
-    public static InputSystem Current => Of(GameWorld.Current ?? throw new InvalidOperationException("No game world exists."));
+    public static InputSystem Current => Of(GameWorld.CurrentOrThrow);
 
     public IInputSource Source { get; set; }
     /// <summary>The player's keys for moving, the skill, the screens' main button, pause and the window keys.</summary>
@@ -79,7 +79,7 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
     /// <summary>Moving the mouse up looks down.</summary>
     public bool InvertLookY { get; set; }
     /// <summary>The widget layer; set by the UI system when it starts.</summary>
-    public IUiInputSink Ui { get; set; }
+    public IUiInputSink? Ui { get; set; }
 
     /// <summary>Dead zone of gamepad sticks (fraction of full tilt).</summary>
     public float StickDeadZone { get; set; } = 0.2f;

@@ -10,7 +10,7 @@ public sealed class KeyBindings
     private readonly KeyCode[] _keys = (KeyCode[])Defaults.Clone();
 
     /// <summary>Raised after a binding changed (the action).</summary>
-    public event Action<InputAction> Changed;
+    public event Action<InputAction>? Changed;
 
     public KeyCode this[InputAction action] => _keys[(int)action];
 

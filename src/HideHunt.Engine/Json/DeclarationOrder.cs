@@ -29,13 +29,13 @@ internal static class DeclarationOrder
         }
     }
 
-    private static Dictionary<(Type, string), int> RankMembers(Type type)
+    private static Dictionary<(Type?, string), int> RankMembers(Type type)
     {
         var chain = new List<Type>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType) chain.Add(t);
         chain.Reverse();
 
-        var ranks = new Dictionary<(Type, string), int>();
+        var ranks = new Dictionary<(Type?, string), int>();
         const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var t in chain)
         {
@@ -69,5 +69,5 @@ internal static class DeclarationOrder
         return ranks;
     }
 
-    private static (Type, string) Key(MemberInfo member) => (member.DeclaringType, member.Name);
+    private static (Type?, string) Key(MemberInfo member) => (member.DeclaringType, member.Name);
 }

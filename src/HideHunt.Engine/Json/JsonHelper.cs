@@ -20,22 +20,27 @@ public static class JsonHelper
     public static string ToJson<T>(T value, bool indented = false) =>
         JsonSerializer.Serialize(value, indented ? IndentedOptions : Options);
 
-    /// <summary>Parses <paramref name="json"/>; throws <see cref="JsonException"/> on bad text.</summary>
-    public static T FromJson<T>(string json)
+    /// <summary>Parses <paramref name="json"/>; throws <see cref="JsonException"/> on bad text. The text "null" gives null.</summary>
+    public static T? FromJson<T>(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
         return JsonSerializer.Deserialize<T>(json, Options);
     }
 
-    /// <summary>Parses <paramref name="json"/>; false (and a default value) on null or malformed text, never throws for bad input.</summary>
-    public static bool TryFromJson<T>(string json, [MaybeNullWhen(false)] out T value)
+    /// <summary>Parses <paramref name="json"/>; false (and a default value) on null or malformed text, never throws for bad input.
+    /// The JSON literal null is no value either: a caller that asked for a record gets false, not a null record.</summary>
+    public static bool TryFromJson<T>(string? json, [MaybeNullWhen(false)] out T value)
     {
         if (json != null)
         {
             try
             {
-                value = JsonSerializer.Deserialize<T>(json, Options);
-                return true;
+                var parsed = JsonSerializer.Deserialize<T>(json, Options);
+                if (parsed is not null)
+                {
+                    value = parsed;
+                    return true;
+                }
             }
             catch (JsonException) { }
             catch (NotSupportedException) { }   // e.g. text that needs a constructor the type lacks

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Storage;
 
@@ -15,15 +16,16 @@ public static class SettingsStoreJsonExtensions
     /// default, with a warning and its text kept aside, so a bad saved value can never stop the game
     /// from starting and is never lost.
     /// </summary>
-    public static T GetJson<T>(this ISettingsStore store, string key, T defaultValue = default)
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public static T? GetJson<T>(this ISettingsStore store, string key, T? defaultValue = default)
     {
-        if (!store.TryGetString(key, out string text))
+        if (!store.TryGetString(key, out string? text))
         {
             if (store.TryGetType(key, out var type))
                 Log.Warning($"Setting '{key}' holds a {type} value, not JSON text for {typeof(T).Name}; using the default.");
             return defaultValue;
         }
-        if (JsonHelper.TryFromJson(text, out T value)) return value;
+        if (JsonHelper.TryFromJson(text, out T? value)) return value;
         store.KeepUnreadable(key, text, $"not valid JSON for {typeof(T).Name}");
         return defaultValue;
     }
@@ -36,7 +38,7 @@ public static class SettingsStoreJsonExtensions
     /// with <see cref="BrokenSuffix"/>, so the next write of the key cannot destroy it, and says so.
     /// The caller goes on with its default.
     /// </summary>
-    public static void KeepUnreadable(this ISettingsStore store, string key, string text, string why)
+    public static void KeepUnreadable(this ISettingsStore store, string key, string? text, string why)
     {
         string aside = key + BrokenSuffix;
         store.SetString(aside, text ?? string.Empty);

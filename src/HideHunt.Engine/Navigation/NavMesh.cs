@@ -9,7 +9,7 @@ public static class NavMesh
     /// <summary>The surface has a single area; masks are accepted for familiarity and ignored.</summary>
     public const int AllAreas = -1;
 
-    private static NavSurface S => NavigationWorld.Current?.Surface;
+    private static NavSurface? S => NavigationWorld.Current?.Surface;
 
     public static bool SamplePosition(Vector3 sourcePosition, out NavHit hit, float maxDistance, int areaMask = AllAreas)
     {

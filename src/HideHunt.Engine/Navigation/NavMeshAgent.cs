@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using HideHunt.Engine.Core;
 
@@ -15,8 +16,8 @@ public sealed class NavMeshAgent : Component
     /// <summary>How far from the surface the object may be when the agent is placed or warped.</summary>
     public const float PlacementTolerance = 2f;
 
-    private NavigationWorld _nav;
-    private NavSurface _placedOn;
+    private NavigationWorld? _nav;
+    private NavSurface? _placedOn;
     private Vector3 _pos;
     private float _speedNow;
     private int _writtenVersion = int.MinValue;
@@ -42,6 +43,7 @@ public sealed class NavMeshAgent : Component
     public bool enabled { get => Enabled; set => Enabled = value; }
 
     // State.
+    [MemberNotNullWhen(true, nameof(_placedOn), nameof(_nav))]
     public bool isOnNavMesh => _placedOn != null && _nav != null && ReferenceEquals(_placedOn, _nav.Surface) && IsActiveAndEnabled;
     public bool hasPath { get; private set; }
     public bool pathPending => false;
@@ -92,6 +94,7 @@ public sealed class NavMeshAgent : Component
         if (IsActiveAndEnabled) TryPlace(updatePosition ? Transform.Position : _pos);
     }
 
+    [MemberNotNullWhen(true, nameof(_placedOn))]
     private bool TryPlace(Vector3 p)
     {
         var s = _nav?.Surface;
@@ -197,7 +200,8 @@ public sealed class NavMeshAgent : Component
 
     private void Walk(float dt)
     {
-        if (_placedOn == null || !ReferenceEquals(_placedOn, _nav.Surface))
+        // Stepped only by the navigation it registered with on enable, so _nav is set.
+        if (_placedOn == null || !ReferenceEquals(_placedOn, _nav!.Surface))
         {
             if (!TryPlace(Transform.Position)) return;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace HideHunt.Engine.Navigation;
@@ -18,6 +19,8 @@ public sealed partial class NavSurface
     private int[] _corridor;
     private Vector2[] _left, _right;
 
+    [MemberNotNull(nameof(_g), nameof(_parent), nameof(_parentPortal), nameof(_seen), nameof(_closed), nameof(_entry),
+        nameof(_heapKey), nameof(_heapNode), nameof(_corridor), nameof(_left), nameof(_right))]
     private void AllocateSearch()
     {
         int n = Math.Max(1, RectCount);

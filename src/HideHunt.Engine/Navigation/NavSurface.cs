@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using HideHunt.Engine.Physics;
 
@@ -45,7 +46,7 @@ public sealed partial class NavSurface
         public Vector2 Center;
     }
 
-    private NavSurface(Bounds area, float agentRadius, float cellSize)
+    private NavSurface(Bounds area, IReadOnlyList<Collider> obstacles, float agentRadius, float cellSize)
     {
         Area = area;
         AgentRadius = agentRadius;
@@ -57,6 +58,12 @@ public sealed partial class NavSurface
         NX = Math.Max(1, (int)MathF.Ceiling(area.Size.X * InvCell - 1e-4f));
         NZ = Math.Max(1, (int)MathF.Ceiling(area.Size.Z * InvCell - 1e-4f));
         RectOf = new int[NX * NZ];
+        Rasterise(obstacles);
+        MergeRectangles();
+        LinkPortals();
+        LabelRegions();
+        TraceOutline();
+        AllocateSearch();
     }
 
     /// <summary>
@@ -68,14 +75,7 @@ public sealed partial class NavSurface
     {
         if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize), "The cell size must be positive.");
         if (!(area.Size.X > 0f && area.Size.Z > 0f)) throw new ArgumentException("The area must have a positive width and depth.", nameof(area));
-        var s = new NavSurface(area, MathF.Max(0f, agentRadius), cellSize);
-        s.Rasterise(obstacles);
-        s.MergeRectangles();
-        s.LinkPortals();
-        s.LabelRegions();
-        s.TraceOutline();
-        s.AllocateSearch();
-        return s;
+        return new NavSurface(area, obstacles, MathF.Max(0f, agentRadius), cellSize);
     }
 
     private void Rasterise(IReadOnlyList<Collider> obstacles)
@@ -112,6 +112,7 @@ public sealed partial class NavSurface
         }
     }
 
+    [MemberNotNull(nameof(Rects))]
     private void MergeRectangles()
     {
         var rects = new List<RectNode>(256);
@@ -154,6 +155,7 @@ public sealed partial class NavSurface
         return true;
     }
 
+    [MemberNotNull(nameof(PortalStart), nameof(PortalTo), nameof(PortalA), nameof(PortalB))]
     private void LinkPortals()
     {
         var links = new List<(int from, int to, Vector2 a, Vector2 b)>(RectCount * 4);

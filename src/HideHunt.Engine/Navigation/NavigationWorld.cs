@@ -11,7 +11,7 @@ namespace HideHunt.Engine.Navigation;
 /// </summary>
 public sealed class NavigationWorld : IEngineSystem, IDebugDrawable
 {
-    private static NavigationWorld _last;
+    private static NavigationWorld? _last;
     private readonly GameWorld _world;
     private readonly List<NavMeshAgent> _agents = new(32);
     private readonly List<Collider> _obstacles = new(256);
@@ -28,10 +28,10 @@ public sealed class NavigationWorld : IEngineSystem, IDebugDrawable
     }
 
     /// <summary>Navigation of <see cref="GameWorld.Current"/> (null without a world).</summary>
-    public static NavigationWorld Current { get { var w = GameWorld.Current; return w == null ? null : Of(w); } }
+    public static NavigationWorld? Current { get { var w = GameWorld.Current; return w == null ? null : Of(w); } }
 
     /// <summary>The current walkable surface, or null before a level built one.</summary>
-    public NavSurface Surface { get; private set; }
+    public NavSurface? Surface { get; private set; }
 
     public IReadOnlyList<NavMeshAgent> Agents => _agents;
 

@@ -12,7 +12,7 @@ namespace HideHunt.Engine.Particles;
 public sealed class ParticleEmitter : Component
 {
     internal int RegistryIndex = -1;
-    private Particle[] _pool;
+    private Particle[] _pool = Array.Empty<Particle>();
     private int _alive;
     private float _streamDebt;
     private uint _rng = 0x9E3779B9u;
@@ -62,7 +62,7 @@ public sealed class ParticleEmitter : Component
 
     private void EnsurePool()
     {
-        if (_pool == null || _pool.Length != MaxParticles) { _pool = new Particle[Math.Max(1, MaxParticles)]; _alive = 0; }
+        if (_pool.Length != MaxParticles) { _pool = new Particle[Math.Max(1, MaxParticles)]; _alive = 0; }
     }
 
     /// <summary>Emits <paramref name="count"/> particles at once (dropped beyond the pool size).</summary>
@@ -90,7 +90,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Advances every particle by <paramref name="dt"/> seconds, retiring the expired and feeding the stream.</summary>
     public void Simulate(float dt)
     {
-        if (dt <= 0f || _pool == null) return;
+        if (dt <= 0f) return;
         float gravity = Gravity * dt;
         float keep = MathF.Max(0f, 1f - Drag * dt);
         for (int i = 0; i < _alive; i++)

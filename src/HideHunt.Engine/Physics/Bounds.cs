@@ -38,7 +38,7 @@ public struct Bounds : IEquatable<Bounds>
     public void Expand(float amount) => Extents += new Vector3(amount * 0.5f);
 
     public readonly bool Equals(Bounds o) => Center == o.Center && Extents == o.Extents;
-    public override readonly bool Equals(object obj) => obj is Bounds b && Equals(b);
+    public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
     public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
     public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
     public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);

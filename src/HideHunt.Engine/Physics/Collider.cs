@@ -15,9 +15,9 @@ public abstract class Collider : Component
     private Vector3 _center;
 
     internal readonly int Serial = Interlocked.Increment(ref _nextSerial);
-    internal PhysicsWorld Owner;
+    internal PhysicsWorld? Owner;     // the world it is registered with, null while disabled
     internal int Slot = -1;            // index in the world's collider table
-    internal Transform CachedTransform;
+    internal Transform? CachedTransform; // set on enable, before the collider is registered
     internal int CachedVersion = int.MinValue;
     internal bool ShapeDirty = true;
     internal WorldShape Shape;
@@ -46,7 +46,7 @@ public abstract class Collider : Component
     public Bounds Bounds { get { Sync(); return Bounds.FromMinMax(AabbMin, AabbMax); } }
 
     /// <summary>The world this collider is registered with while enabled and active.</summary>
-    public PhysicsWorld PhysicsWorld => Owner;
+    public PhysicsWorld? PhysicsWorld => Owner;
 
     /// <summary>Nearest point of the shape to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point) { Sync(); return ShapeMath.ClosestPoint(Shape, point); }

@@ -18,13 +18,13 @@ public static class Physics
     public static Vector3 Gravity { get => W.Gravity; set => W.Gravity = value; }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider ignore = null) =>
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null) =>
         W.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, ignore);
 
     /// <summary>What <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction, Collider)"/>
     /// answers, cheaper for many rays in a row from one point (see <see cref="PhysicsWorld.RaycastFromPoint"/>).</summary>
     public static bool RaycastFromPoint(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider ignore = null) =>
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null) =>
         W.RaycastFromPoint(origin, direction, out hit, maxDistance, layerMask, triggers, ignore);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,

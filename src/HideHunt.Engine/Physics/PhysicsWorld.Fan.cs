@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
     private int _fanCount;
     private Vector3 _fanOrigin;
     private float _fanReach = float.NaN;
-    private Collider _fanIgnore;
+    private Collider? _fanIgnore;
     private long _fanAtVersion = -1;
     /// <summary>Counts every change of what the grid holds or where: a collider filed, moved, resized or taken out.</summary>
     private long _boundsVersion;
@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public bool RaycastFromPoint(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance,
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal,
-        Collider ignore = null)
+        Collider? ignore = null)
     {
         if (!float.IsFinite(maxDistance) || !float.IsFinite(origin.X + origin.Y + origin.Z))
             return Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, ignore);
@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private void GatherFan(Vector3 origin, float reach, Collider ignore)
+    private void GatherFan(Vector3 origin, float reach, Collider? ignore)
     {
         _fanOrigin = origin;
         _fanReach = reach;

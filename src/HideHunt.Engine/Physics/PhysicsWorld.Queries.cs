@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal,
-        Collider ignore = null)
+        Collider? ignore = null)
     {
         hit = default;
         float len = direction.Length();
@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
     /// (the nearest ones when the buffer is too small).</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal,
-        Collider ignore = null)
+        Collider? ignore = null)
     {
         float len = direction.Length();
         if (!(len > 1e-12f) || !(maxDistance > 0f) || results == null || results.Length == 0) return 0;
@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         OverlapSphereCore(center, radius, null, layerMask, HitsTriggers(triggers)) > 0;
 
-    private int OverlapSphereCore(Vector3 c, float r, Collider[] results, int layerMask, bool hitTriggers)
+    private int OverlapSphereCore(Vector3 c, float r, Collider[]? results, int layerMask, bool hitTriggers)
     {
         PrepareQuery();
         int stamp = NextStamp();
@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld
                     int n = Grid.Counts[cell];
                     for (int k = 0; k < n; k++)
                     {
-                        var col = _slots[items[k]];
+                        var col = _slots[items[k]]!;
                         if (SphereCandidate(col, stamp, c, r, min, max, layerMask, hitTriggers) && Emit(results, col, ref count)) return count;
                     }
                 }
@@ -85,7 +85,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Adds to the buffer; true when the query should stop (buffer full, or only a yes/no was asked).</summary>
-    private static bool Emit(Collider[] results, Collider c, ref int count)
+    private static bool Emit(Collider[]? results, Collider c, ref int count)
     {
         if (results == null) { count = 1; return true; }
         results[count++] = c;
@@ -117,7 +117,7 @@ public sealed partial class PhysicsWorld
                 int cell = z * Grid.NX + x;
                 var items = Grid.Cells[cell];
                 int n = Grid.Counts[cell];
-                for (int k = 0; k < n; k++) SolidCandidate(_slots[items[k]], stamp, min, max, layer, into);
+                for (int k = 0; k < n; k++) SolidCandidate(_slots[items[k]]!, stamp, min, max, layer, into);
             }
         }
     }
@@ -138,15 +138,15 @@ public sealed partial class PhysicsWorld
         public readonly Vector3 O, D, InvD;
         public readonly int Mask;
         public readonly bool HitTriggers;
-        public readonly Collider Ignore;
-        public readonly RaycastHit[] All;
+        public readonly Collider? Ignore;
+        public readonly RaycastHit[]? All;
         public readonly int Stamp;
         public float BestT;
         public Vector3 BestNormal;
-        public Collider Best;
+        public Collider? Best;
         public int Count;
 
-        public RayQuery(PhysicsWorld w, Vector3 o, Vector3 d, float maxT, int mask, bool hitTriggers, Collider ignore, RaycastHit[] all)
+        public RayQuery(PhysicsWorld w, Vector3 o, Vector3 d, float maxT, int mask, bool hitTriggers, Collider? ignore, RaycastHit[]? all)
         {
             O = o; D = d;
             // A zero component would give 0 * infinity = NaN on a slab edge; a tiny one gives a huge finite slope.
@@ -221,7 +221,7 @@ public sealed partial class PhysicsWorld
         float tmin = MathF.Max(tEnter, 0f);
         float tmax = MathF.Min(MathF.Min(hi.X, hi.Y), hi.Z);
         if (!(tmax >= tmin) || tmin > q.BestT) return; // NaN-safe: a NaN fails the first test
-        var c = _slots[slot];
+        var c = _slots[slot]!;
         if ((q.Mask & (1 << c.GameObject.Layer)) == 0 || (c.IsTrigger && !q.HitTriggers) || ReferenceEquals(c, q.Ignore)) return;
         float t;
         Vector3 n;
@@ -244,12 +244,11 @@ public sealed partial class PhysicsWorld
             q.BestT = t; q.BestNormal = n; q.Best = c;
             return;
         }
-        Insert(ref q, c, t, n);
+        Insert(ref q, q.All, c, t, n);
     }
 
-    private static void Insert(ref RayQuery q, Collider c, float t, Vector3 n)
+    private static void Insert(ref RayQuery q, RaycastHit[] all, Collider c, float t, Vector3 n)
     {
-        var all = q.All;
         int i;
         if (q.Count < all.Length)
         {

@@ -87,7 +87,7 @@ public sealed partial class PhysicsWorld
                 int cell = z * Grid.NX + x;
                 var items = Grid.Cells[cell];
                 int n = Grid.Counts[cell];
-                for (int k = 0; k < n; k++) AabbCandidate(_slots[items[k]], t, stamp, into);
+                for (int k = 0; k < n; k++) AabbCandidate(_slots[items[k]]!, t, stamp, into);
             }
         }
     }

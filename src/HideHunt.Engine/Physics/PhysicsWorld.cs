@@ -16,7 +16,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
     internal static float PreferredCellSize = 2f;
 
     private readonly GameWorld _world;
-    private Collider[] _slots = new Collider[64];
+    // A slot is null while free; the grid cells name only slots of registered colliders.
+    private Collider?[] _slots = new Collider?[64];
     private readonly Stack<int> _freeSlots = new();
     private int _slotCount;
     private readonly List<Collider> _all = new(256);
@@ -53,10 +54,10 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     // The static facade asks for the current world's physics on every query; remembering the last
     // answer keeps that to one comparison.
-    private static PhysicsWorld _last;
+    private static PhysicsWorld? _last;
 
     /// <summary>The physics of <see cref="GameWorld.Current"/> (null without a world).</summary>
-    public static PhysicsWorld Current { get { var w = GameWorld.Current; return w == null ? null : Of(w); } }
+    public static PhysicsWorld? Current { get { var w = GameWorld.Current; return w == null ? null : Of(w); } }
 
     /// <summary>Whether queries that do not say otherwise hit trigger volumes.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -199,7 +200,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         for (int i = 0; i < dyn.Count; i++)
         {
             var c = dyn[i];
-            if (c.CachedTransform.Version != c.CachedVersion) c.Sync();
+            if (c.CachedTransform!.Version != c.CachedVersion) c.Sync(); // registered, so enabled, so set
         }
         _preparedAtTransformVersion = HideHunt.Engine.Core.Transform.GlobalVersion;
         _preparedDynamicCount = dyn.Count;

@@ -9,10 +9,10 @@ public struct RaycastHit
     public Vector3 Point;
     public Vector3 Normal;
     public float Distance;
-    public Collider Collider;
+    public Collider? Collider; // null in the default value a query leaves when it hits nothing
 
-    public readonly Transform Transform => Collider?.Transform;
-    public readonly GameObject GameObject => Collider?.GameObject;
+    public readonly Transform? Transform => Collider?.Transform;
+    public readonly GameObject? GameObject => Collider?.GameObject;
 }
 
 /// <summary>Whether one query hits trigger volumes; <see cref="UseGlobal"/> follows <see cref="Physics.QueriesHitTriggers"/>.</summary>

@@ -31,7 +31,7 @@ public static class CommandLine
         "  --help               this text, then exit 0";
 
     /// <summary>Returns the options, or null with <paramref name="error"/> set to a one-line reason.</summary>
-    public static GameOptions Parse(IReadOnlyList<string> args, out string error)
+    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new GameOptions();
         error = null;

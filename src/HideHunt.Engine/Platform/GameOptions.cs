@@ -8,12 +8,12 @@ public sealed class GameOptions
     public int? Levels { get; set; }
     public int Seed { get; set; } = Environment.TickCount & 0x7FFFFFFF;
     public bool SeedGiven { get; set; }
-    public string DataDir { get; set; }
+    public string? DataDir { get; set; }
     /// <summary>A folder of levels and catalogues played instead of the built-in content; null: the built-in.</summary>
-    public string ContentDir { get; set; }
+    public string? ContentDir { get; set; }
     public int? Frames { get; set; }
-    public string Screenshot { get; set; }
-    public string Report { get; set; }
+    public string? Screenshot { get; set; }
+    public string? Report { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     /// <summary>--width or --height was given: it wins over the size the player chose in the settings.</summary>
@@ -22,7 +22,7 @@ public sealed class GameOptions
     public int? FpsCap { get; set; }
     public bool Gallery { get; set; }
     /// <summary>A named developer scene instead of the game ("demo", "render-bench").</summary>
-    public string Scene { get; set; }
+    public string? Scene { get; set; }
     /// <summary>Start with the physics/navigation debug view switched on.</summary>
     public bool DebugView { get; set; }
     /// <summary>--analytics-dump: print the queued analytics records of the data folder as JSON lines and exit.</summary>

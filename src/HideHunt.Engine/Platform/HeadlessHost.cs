@@ -10,7 +10,7 @@ public static class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(GameOptions options, IGameSetup setup, Action<GameWorld> onExit = null)
+    public static int Run(GameOptions options, IGameSetup setup, Action<GameWorld>? onExit = null)
     {
         setup.StartPreload();
         using var world = new GameWorld(options.Seed);

@@ -55,7 +55,7 @@ public sealed class HostHooks
     }
 
     /// <summary>Raised once by <see cref="MarkInteractive"/> with the seconds since the process started.</summary>
-    public event Action<double> Interactive;
+    public event Action<double>? Interactive;
 
     /// <summary>Set by a bench: the host starts its frame figures again from the next frame (and clears the flag).</summary>
     public bool RestartFrameStats { get; set; }
@@ -96,8 +96,8 @@ public sealed class HostHooks
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
-    /// <summary>The data folder for the store, logs, caches and screenshots.</summary>
-    public string DataDir { get; set; }
+    /// <summary>The data folder for the store, logs, caches and screenshots; null until a host sets it (a bare test world).</summary>
+    public string? DataDir { get; set; }
     public GameOptions Options { get; set; } = new();
 
     public void AddOverlay(IOverlayDrawer d)

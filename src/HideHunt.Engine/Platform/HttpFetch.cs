@@ -1,7 +1,7 @@
 namespace HideHunt.Engine.Platform;
 
 /// <summary>The answer of one HTTP request: the body on success, else a one-line reason.</summary>
-public sealed record HttpFetchResult(bool Success, int StatusCode, string Body, string Error);
+public sealed record HttpFetchResult(bool Success, int StatusCode, string? Body, string? Error);
 
 /// <summary>
 /// Plain HTTP requests for the game's outside services. Always asynchronous and never thrown from:
@@ -36,7 +36,7 @@ public static class HttpFetch
             // Headers first: a body is read only as far as the limit, whatever length the server claims.
             using var response = await Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
             if (response.Content.Headers.ContentLength > MaxBodyBytes) return TooLarge(url);
-            string body = await ReadLimitedAsync(response.Content, cancel).ConfigureAwait(false);
+            string? body = await ReadLimitedAsync(response.Content, cancel).ConfigureAwait(false);
             if (body == null) return TooLarge(url);
             return response.IsSuccessStatusCode
                 ? new HttpFetchResult(true, (int)response.StatusCode, body, null)
@@ -49,7 +49,7 @@ public static class HttpFetch
     }
 
     /// <summary>The body as UTF-8 text, or null once it passes <see cref="MaxBodyBytes"/>.</summary>
-    private static async Task<string> ReadLimitedAsync(HttpContent content, CancellationToken cancel)
+    private static async Task<string?> ReadLimitedAsync(HttpContent content, CancellationToken cancel)
     {
         await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
         var buffer = new MemoryStream();

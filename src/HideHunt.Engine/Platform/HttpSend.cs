@@ -3,7 +3,7 @@ using System.Net.Http.Headers;
 namespace HideHunt.Engine.Platform;
 
 /// <summary>The answer of a POST or a bounded download.</summary>
-public sealed record HttpSendResult(bool Success, int StatusCode, byte[] Body, string Error);
+public sealed record HttpSendResult(bool Success, int StatusCode, byte[]? Body, string? Error);
 
 /// <summary>
 /// Requests of the outside services that send data or fetch bytes. Each has its own time limit and a
@@ -21,7 +21,7 @@ public static class HttpSend
     { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <summary>Replaceable transport (tests): method, url, body, content type, max bytes, deadline.</summary>
-    public static Func<HttpMethod, Uri, byte[], string, int, TimeSpan, CancellationToken, Task<HttpSendResult>> Transport { get; set; } = DefaultAsync;
+    public static Func<HttpMethod, Uri, byte[]?, string?, int, TimeSpan, CancellationToken, Task<HttpSendResult>> Transport { get; set; } = DefaultAsync;
 
     public static Task<HttpSendResult> PostAsync(Uri url, byte[] body, string contentType, TimeSpan timeout, CancellationToken cancel = default) =>
         Transport(HttpMethod.Post, url, body, contentType, 64 * 1024, timeout, cancel);
@@ -29,7 +29,7 @@ public static class HttpSend
     public static Task<HttpSendResult> GetBytesAsync(Uri url, int maxBytes, TimeSpan timeout, CancellationToken cancel = default) =>
         Transport(HttpMethod.Get, url, null, null, maxBytes, timeout, cancel);
 
-    public static async Task<HttpSendResult> DefaultAsync(HttpMethod method, Uri url, byte[] body, string contentType, int maxBytes, TimeSpan timeout, CancellationToken cancel)
+    public static async Task<HttpSendResult> DefaultAsync(HttpMethod method, Uri url, byte[]? body, string? contentType, int maxBytes, TimeSpan timeout, CancellationToken cancel)
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         deadline.CancelAfter(timeout);
@@ -64,7 +64,7 @@ public static class HttpSend
     }
 
     /// <summary>The whole stream, or null when it holds more than <paramref name="maxBytes"/>.</summary>
-    private static async Task<byte[]> ReadCappedAsync(Stream stream, int maxBytes, CancellationToken cancel)
+    private static async Task<byte[]?> ReadCappedAsync(Stream stream, int maxBytes, CancellationToken cancel)
     {
         using var ms = new MemoryStream();
         var buffer = new byte[16 * 1024];

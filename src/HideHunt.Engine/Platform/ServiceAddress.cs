@@ -10,7 +10,7 @@ namespace HideHunt.Engine.Platform;
 public static class ServiceAddress
 {
     /// <summary>The parsed address when it may be requested, else null.</summary>
-    public static Uri Check(string address)
+    public static Uri? Check(string? address)
     {
         if (string.IsNullOrWhiteSpace(address)) return null;
         if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri)) return null;

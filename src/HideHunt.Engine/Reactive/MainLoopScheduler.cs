@@ -67,7 +67,7 @@ public sealed class MainLoopScheduler : IScheduler, ISchedulerPeriodic, IStopwat
 
     public IStopwatch StartStopwatch() => new ClockStopwatch(this);
 
-    public object GetService(Type serviceType)
+    public object? GetService(Type serviceType)
     {
         if (serviceType == typeof(ISchedulerPeriodic) || serviceType == typeof(IStopwatchProvider)) return this;
         return null;

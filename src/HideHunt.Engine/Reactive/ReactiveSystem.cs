@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Reactive.Disposables;
 using HideHunt.Engine.Core;
 
 namespace HideHunt.Engine.Reactive;
@@ -13,7 +14,7 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
 {
     private readonly GameWorld _world;
     private readonly ConcurrentQueue<ScheduledWork> _incoming = new();
-    private readonly List<ScheduledWork> _work = new(32);
+    private readonly List<ScheduledWork?> _work = new(32); // holes (null) only within the pass that made them
     private readonly List<FrameObserver> _frameObservers = new(16);
     private readonly List<Binding> _bindings = new(32);
     private int _mainThread;
@@ -34,8 +35,8 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
     public int PendingCount => _work.Count + _incoming.Count;
     public int BindingCount => _bindings.Count;
 
-    private static GameWorld _cachedWorld;
-    private static ReactiveSystem _cachedSystem;
+    private static GameWorld? _cachedWorld;
+    private static ReactiveSystem? _cachedSystem;
 
     public static ReactiveSystem Of(GameWorld world)
     {
@@ -47,7 +48,7 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
         return sys;
     }
 
-    public static ReactiveSystem Current => Of(GameWorld.Current);
+    public static ReactiveSystem Current => Of(GameWorld.CurrentOrThrow);
 
     internal bool OnMainThread => Environment.CurrentManagedThreadId == _mainThread;
 
@@ -89,7 +90,7 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
         bool holes = false;
         for (int i = 0; i < n; i++)
         {
-            var w = _work[i];
+            var w = _work[i]!; // compacted after the last pass; this one empties only slots it has passed
             if (w.Cancelled) { _work[i] = null; holes = true; continue; }
             double now = w.Scheduler.IsUnscaled ? unscaled : scaled;
             if (w.Due > now) continue;
@@ -114,7 +115,7 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
 
     private sealed class FrameObserver : IDisposable
     {
-        public IObserver<long> Observer;
+        public required IObserver<long> Observer;
         public volatile bool Disposed;
         public void Dispose() => Disposed = true;
     }
@@ -123,7 +124,7 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
     {
         var entry = new FrameObserver { Observer = observer };
         if (OnMainThread) _frameObservers.Add(entry);
-        else Unscaled.Schedule((this, entry), static (_, s) => { s.Item1._frameObservers.Add(s.Item2); return null; });
+        else Unscaled.Schedule((this, entry), static (_, s) => { s.Item1._frameObservers.Add(s.Item2); return Disposable.Empty; });
         return entry;
     }
 
@@ -158,7 +159,7 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
     {
         if (owner is null || owner.IsDestroyed || _disposed) { subscription.Dispose(); return; }
         if (OnMainThread) _bindings.Add(new Binding(owner, subscription, onDeactivate));
-        else Unscaled.Schedule((this, new Binding(owner, subscription, onDeactivate)), static (_, s) => { s.Item1._bindings.Add(s.Item2); return null; });
+        else Unscaled.Schedule((this, new Binding(owner, subscription, onDeactivate)), static (_, s) => { s.Item1._bindings.Add(s.Item2); return Disposable.Empty; });
     }
 
     private static bool Ended(in Binding b) => b.Owner.IsDestroyed || (b.OnDeactivate && !IsActive(b.Owner));
@@ -192,7 +193,7 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
     public void Dispose()
     {
         _disposed = true;
-        foreach (var w in _work) w.Dispose();
+        foreach (var w in _work) w?.Dispose(); // a holed list when work disposes the world mid-pass
         while (_incoming.TryDequeue(out var w)) w.Dispose();
         _work.Clear();
         _frameObservers.Clear();

@@ -14,7 +14,7 @@ internal abstract class ScheduledWork : IDisposable
     /// <summary>For work handed over by another thread: seconds after arrival on the main thread.</summary>
     internal double RelativeSeconds;
     private volatile bool _cancelled;
-    private IDisposable _inner;
+    private IDisposable? _inner;
 
     protected ScheduledWork(MainLoopScheduler scheduler) { Scheduler = scheduler; }
 

@@ -9,7 +9,7 @@ public sealed class Billboard : RenderComponent
     internal override RenderKind Kind => RenderKind.Billboard;
 
     /// <summary>The picture; null draws a plain quad of <see cref="Color"/>.</summary>
-    public Texture2D Texture { get; set; }
+    public Texture2D? Texture { get; set; }
     public Color Color { get; set; } = Color.White;
     /// <summary>Width and height in world units.</summary>
     public Vector2 Size { get; set; } = Vector2.One;

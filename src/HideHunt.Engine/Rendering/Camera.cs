@@ -20,7 +20,7 @@ public sealed class Camera : RenderComponent
     public Color? Background { get; set; }
 
     /// <summary>The camera that renders in the current world (null when there is none).</summary>
-    public static Camera Main => GameWorld.Current == null ? null : RenderWorld.Of(GameWorld.Current).MainCamera;
+    public static Camera? Main => GameWorld.Current == null ? null : RenderWorld.Of(GameWorld.Current).MainCamera;
 
     private float Aspect
     {

@@ -14,7 +14,7 @@ public struct Color32 : IEquatable<Color32>
     private static byte ToByte(float v) => (byte)(v <= 0f ? 0 : v >= 1f ? 255 : (int)(v * 255f + 0.5f));
 
     public readonly bool Equals(Color32 o) => R == o.R && G == o.G && B == o.B && A == o.A;
-    public override readonly bool Equals(object obj) => obj is Color32 c && Equals(c);
+    public override readonly bool Equals(object? obj) => obj is Color32 c && Equals(c);
     public static bool operator ==(Color32 a, Color32 b) => a.Equals(b);
     public static bool operator !=(Color32 a, Color32 b) => !a.Equals(b);
     public override readonly int GetHashCode() => R | G << 8 | B << 16 | A << 24;

@@ -21,7 +21,7 @@ internal sealed class DynamicBatcher
     // One lane of batches per texture: the first for untextured parts, then one per sheet met.
     private sealed class Lane
     {
-        public Lane(Texture2D sheet)
+        public Lane(Texture2D? sheet)
         {
             Material = new Material("dynamic batch") { VertexColors = true, Texture = sheet };
         }
@@ -29,7 +29,7 @@ internal sealed class DynamicBatcher
         public readonly Material Material;
         public readonly List<Mesh> Meshes = new();
         public int Used;
-        public Mesh Current;
+        public Mesh? Current;
     }
 
     private readonly List<Lane> _lanes = new() { new Lane(null) };
@@ -46,7 +46,7 @@ internal sealed class DynamicBatcher
         for (int i = 0; i < _lanes.Count; i++) { _lanes[i].Used = 0; _lanes[i].Current = null; }
     }
 
-    private Lane LaneFor(Texture2D sheet)
+    private Lane LaneFor(Texture2D? sheet)
     {
         for (int i = 0; i < _lanes.Count; i++)
             if (ReferenceEquals(_lanes[i].Material.Texture, sheet)) return _lanes[i];

@@ -100,7 +100,7 @@ public static class IconRasterizer
                 Triangle(mesh, idx[t], idx[t + 1], idx[t + 2], baseColor, mat, tex, blend);
         }
 
-        private void Triangle(Mesh mesh, int i0, int i1, int i2, Color baseColor, Material mat, Texture2D tex, bool blend)
+        private void Triangle(Mesh mesh, int i0, int i1, int i2, Color baseColor, Material mat, Texture2D? tex, bool blend)
         {
             var a = _sx[i0]; var b = _sx[i1]; var c = _sx[i2];
             float area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);

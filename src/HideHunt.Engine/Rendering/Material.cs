@@ -15,7 +15,7 @@ public sealed class Material
     public float Opacity { get; set; } = 1f;
     /// <summary>Multiply by the mesh's per-vertex colours (the vision cone's fade, the particle quads).</summary>
     public bool VertexColors { get; set; }
-    public Texture2D Texture { get; set; }
+    public Texture2D? Texture { get; set; }
     /// <summary>Light the surface gives off regardless of the sun (pickup glow); black for none.</summary>
     public Color Emission { get; set; } = Color.Black;
     /// <summary>Blended after the opaque pass, sorted back to front, without writing depth.</summary>
@@ -30,7 +30,7 @@ public sealed class Material
     /// <summary>True when the material must draw in the blended pass.</summary>
     public bool IsBlended => Translucent || Color.A * Opacity < 0.999f;
 
-    public Material Clone(string name = null) => new(name ?? Name)
+    public Material Clone(string? name = null) => new(name ?? Name)
     {
         Color = Color,
         Opacity = Opacity,

@@ -50,7 +50,7 @@ public sealed class Mesh
     /// less than <see cref="LodPixels"/> of screen radius; it may have a coarser one of its own.
     /// A far character is a few hundred pixels made of thousands of triangles otherwise.
     /// </summary>
-    public Mesh Lod { get; private set; }
+    public Mesh? Lod { get; private set; }
     /// <summary>Screen radius in pixels below which <see cref="Lod"/> is drawn.</summary>
     public float LodPixels { get; private set; }
 

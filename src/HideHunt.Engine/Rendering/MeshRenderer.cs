@@ -5,8 +5,9 @@ public sealed class MeshRenderer : RenderComponent
 {
     internal override RenderKind Kind => RenderKind.Mesh;
 
-    public Mesh Mesh { get; set; }
-    public Material Material { get; set; }
+    /// <summary>Nothing is drawn while either is null.</summary>
+    public Mesh? Mesh { get; set; }
+    public Material? Material { get; set; }
     /// <summary>Hidden renderers stay registered (cheap to toggle every frame, for blinking).</summary>
     public bool Visible { get; set; } = true;
     /// <summary>Draws a soft dark disc under the mesh, sized by its bounds.</summary>

@@ -39,12 +39,12 @@ public sealed class RenderFrame
 {
     public int Width, Height;
     /// <summary>The rendering camera; null when the scene has none (the renderer only clears).</summary>
-    public Camera Camera;
+    public Camera? Camera;
     public Matrix4x4 View, Projection, ViewProjection;
     public Vector3 CameraPosition, CameraForward, CameraRight, CameraUp;
     /// <summary>Screen pixels one unit spans at unit depth (a sphere of radius r at depth d covers r * this / d).</summary>
     public float PixelsPerUnit;
-    public LightSettings Lighting;
+    public LightSettings Lighting = null!; // every Collect sets it before a renderer sees the frame
 
     public DrawItem[] Opaque = new DrawItem[256];
     public int OpaqueCount;

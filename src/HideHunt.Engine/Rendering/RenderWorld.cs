@@ -26,7 +26,7 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>Fold small plain opaque meshes into per-frame batches (far fewer draw calls).</summary>
     public bool DynamicBatching { get; set; } = true;
 
-    private GameWorld _world;
+    private GameWorld? _world;
 
     public static RenderWorld Of(GameWorld world)
     {
@@ -47,11 +47,11 @@ public sealed class RenderWorld : IEngineSystem
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes;
 
     /// <summary>The enabled camera with the highest depth (the first registered wins a tie).</summary>
-    public Camera MainCamera
+    public Camera? MainCamera
     {
         get
         {
-            Camera best = null;
+            Camera? best = null;
             for (int i = 0; i < _cameras.Count; i++)
                 if (best == null || _cameras[i].Depth > best.Depth) best = _cameras[i];
             return best;
@@ -155,7 +155,7 @@ public sealed class RenderWorld : IEngineSystem
             _shadowBatch.MarkChanged(recomputeBounds: false);
             RenderFrame.Push(ref f.Shadows, ref f.ShadowCount, new DrawItem { Mesh = _shadowBatch, Material = f.ShadowMaterial, World = Matrix4x4.Identity, Alpha = 1f });
         }
-        CollectLabels(f);
+        CollectLabels(f, cam);
         CollectBillboards(f);
         _world?.GetSystem<ParticleSimulation>()?.BuildQuads(f.ParticleMesh, f.CameraRight, f.CameraUp);
 
@@ -232,7 +232,7 @@ public sealed class RenderWorld : IEngineSystem
         f.ShadowsDrawn++;
     }
 
-    private void CollectLabels(RenderFrame f)
+    private void CollectLabels(RenderFrame f, Camera cam)
     {
         for (int i = 0; i < _labels.Count; i++)
         {
@@ -240,7 +240,7 @@ public sealed class RenderWorld : IEngineSystem
             if (l.Text.Length == 0 || l.Scale <= 0f || l.Occluded) continue;
             var wp = l.WorldPosition;
             var s = Camera.Project(wp, f.ViewProjection, f.Width, f.Height);
-            if (s.Z <= f.Camera.NearClip || s.Z > f.Camera.FarClip) continue;
+            if (s.Z <= cam.NearClip || s.Z > cam.FarClip) continue;
             if (s.X < -200 || s.X > f.Width + 200 || s.Y < -100 || s.Y > f.Height + 100) continue;
             float size = Math.Clamp(l.PixelSize * 10f / MathF.Max(s.Z, 0.1f), l.MinPixelSize, l.MaxPixelSize) * l.Scale;
             RenderFrame.Push(ref f.Labels, ref f.LabelCount, new LabelItem { Label = l, Screen = new Vector2(s.X, s.Y), PixelSize = size, Depth = s.Z });

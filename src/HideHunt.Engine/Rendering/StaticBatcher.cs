@@ -27,7 +27,7 @@ public static class StaticBatcher
         var renderers = new List<MeshRenderer>();
         var roots = new List<GameObject>(scene.RootObjects);
         foreach (var r in roots) r.GetComponentsInChildren(renderers);
-        var holder = new GameObject(roots.Count > 0 ? roots[0].World : GameWorld.Current, "Static Batches");
+        var holder = new GameObject(roots.Count > 0 ? roots[0].World : GameWorld.CurrentOrThrow, "Static Batches");
         // Parented under one of the scene's roots so the batches belong to that scene and unload with it.
         if (roots.Count > 0) holder.Transform.SetParent(roots[0].Transform, false);
         return MergeInto(holder, renderers);
@@ -35,13 +35,15 @@ public static class StaticBatcher
 
     private static BatchResult MergeInto(GameObject holder, List<MeshRenderer> renderers)
     {
-        var groups = new Dictionary<Material, List<MeshRenderer>>();
+        // Each renderer is kept with the mesh it was grouped by, which the merge reads.
+        var groups = new Dictionary<Material, List<(MeshRenderer Renderer, Mesh Mesh)>>();
         var order = new List<Material>();
         foreach (var r in renderers)
         {
-            if (r.Batched || !r.Visible || !r.Enabled || r.Mesh == null || r.Material == null || r.Mesh.Dynamic) continue;
-            if (!groups.TryGetValue(r.Material, out var list)) { groups[r.Material] = list = new List<MeshRenderer>(); order.Add(r.Material); }
-            list.Add(r);
+            var rMesh = r.Mesh; var rMat = r.Material;
+            if (r.Batched || !r.Visible || !r.Enabled || rMesh == null || rMat == null || rMesh.Dynamic) continue;
+            if (!groups.TryGetValue(rMat, out var list)) { groups[rMat] = list = new List<(MeshRenderer, Mesh)>(); order.Add(rMat); }
+            list.Add((r, rMesh));
         }
         Matrix4x4.Invert(holder.Transform.LocalToWorld, out var toHolder);
         int merged = 0, meshes = 0, verts = 0;
@@ -63,8 +65,7 @@ public static class StaticBatcher
                 int vb = 0, ib = 0;
                 for (int k = start; k < end; k++)
                 {
-                    var r = list[k];
-                    var src = r.Mesh;
+                    var (r, src) = list[k];
                     var m = r.Transform.LocalToWorld * toHolder;
                     Matrix4x4.Invert(m, out var inv);
                     var normalM = Matrix4x4.Transpose(inv);

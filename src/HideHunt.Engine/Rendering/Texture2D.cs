@@ -34,7 +34,7 @@ public sealed class Texture2D
     }
 
     /// <summary>The sheet this picture was copied into (see <see cref="TextureSheet"/>); null when it has none.</summary>
-    public Texture2D Sheet { get; private set; }
+    public Texture2D? Sheet { get; private set; }
     /// <summary>Where it sits on <see cref="Sheet"/>: left, top, width, height, in the sheet's texture coordinates.</summary>
     public Vector4 SheetRect { get; private set; }
 

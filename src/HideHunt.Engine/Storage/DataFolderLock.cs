@@ -12,9 +12,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "hidehunt.lock";
 
-    private FileStream _file;
+    private FileStream? _file; // null in a folder that cannot hold a lock file
 
-    private DataFolderLock(FileStream file) => _file = file;
+    private DataFolderLock(FileStream? file) => _file = file;
 
     /// <summary>Full path of the lock file in <paramref name="folder"/>.</summary>
     public static string PathIn(string folder) => System.IO.Path.Combine(folder, FileName);
@@ -23,7 +23,7 @@ public sealed class DataFolderLock : IDisposable
     /// Takes the folder's lock. Returns null when another process holds it. A folder where no lock
     /// file can be made (read-only) is not locked: nothing can be written there anyway.
     /// </summary>
-    public static DataFolderLock TryAcquire(string folder)
+    public static DataFolderLock? TryAcquire(string folder)
     {
         string path = PathIn(folder);
         try
@@ -48,7 +48,7 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    private static DataFolderLock TryAcquireReadOnly(string path)
+    private static DataFolderLock? TryAcquireReadOnly(string path)
     {
         try
         {

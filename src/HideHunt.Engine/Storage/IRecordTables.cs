@@ -15,7 +15,7 @@ public interface IRecordTables
     void EnsureTable(string createSql);
 
     /// <summary>Rows of a query, each as its column values (long, double, string or null).</summary>
-    List<object[]> Query(string sql, params (string Name, object Value)[] args);
+    List<object?[]> Query(string sql, params (string Name, object? Value)[] args);
 
     /// <summary>
     /// Runs <paramref name="body"/> as one transaction: statements it executes on the batch and the
@@ -28,5 +28,5 @@ public interface IRecordTables
 /// <summary>The statements of one <see cref="IRecordTables.Atomically"/> batch.</summary>
 public interface IRecordBatch
 {
-    int Execute(string sql, params (string Name, object Value)[] args);
+    int Execute(string sql, params (string Name, object? Value)[] args);
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace HideHunt.Engine.Storage;
 
 /// <summary>
@@ -17,7 +19,7 @@ public interface ISettingsStore : IDisposable
     /// <summary>True when the key holds an integer; lets callers tell "missing" from "equals the default".</summary>
     bool TryGetInt(string key, out int value);
     bool TryGetFloat(string key, out float value);
-    bool TryGetString(string key, out string value);
+    bool TryGetString(string key, [NotNullWhen(true)] out string? value);
     /// <summary>The type the key currently holds; false when the key is missing.</summary>
     bool TryGetType(string key, out SettingType type);
     void DeleteKey(string key);
@@ -29,13 +31,13 @@ public interface ISettingsStore : IDisposable
     void Save();
 
     /// <summary>The file the store keeps its values in; null for a store in memory.</summary>
-    string FilePath => null;
+    string? FilePath => null;
     /// <summary>Changes held in memory that are not on disk yet (read-only folder, full disk).</summary>
     bool HasUnsavedChanges => false;
     /// <summary>Why writes do not reach the disk at the moment; null while they do.</summary>
-    string WriteProblem => null;
+    string? WriteProblem => null;
     /// <summary>Where a damaged file found at open was moved to; null when none was.</summary>
-    string MovedAsidePath => null;
+    string? MovedAsidePath => null;
     /// <summary>Tries the writes that failed once more; true when nothing is left unsaved.</summary>
     bool RetryUnsavedWrites() => true;
 }

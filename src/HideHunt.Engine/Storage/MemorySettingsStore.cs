@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace HideHunt.Engine.Storage;
 
 /// <summary>
@@ -10,10 +12,10 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public int GetInt(string key, int defaultValue = 0) => _table.TryGetInt(key, out int v) ? v : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => _table.TryGetFloat(key, out float v) ? v : defaultValue;
-    public string GetString(string key, string defaultValue = "") => _table.TryGetString(key, out string v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _table.TryGetString(key, out string? v) ? v : defaultValue;
     public bool TryGetInt(string key, out int value) => _table.TryGetInt(key, out value);
     public bool TryGetFloat(string key, out float value) => _table.TryGetFloat(key, out value);
-    public bool TryGetString(string key, out string value) => _table.TryGetString(key, out value);
+    public bool TryGetString(string key, [NotNullWhen(true)] out string? value) => _table.TryGetString(key, out value);
     public bool TryGetType(string key, out SettingType type) => _table.TryGetType(key, out type);
     public bool HasKey(string key) => _table.Contains(key);
 

@@ -9,7 +9,7 @@ internal readonly struct SettingValue
     public readonly SettingType Type;
     public readonly int Int;
     public readonly float Float;
-    public readonly string Text;
+    public readonly string Text; // empty for numbers
 
     private SettingValue(SettingType type, int i, float f, string text)
     {
@@ -19,8 +19,8 @@ internal readonly struct SettingValue
         Text = text;
     }
 
-    public static SettingValue OfInt(int value) => new(SettingType.Int, value, 0f, null);
-    public static SettingValue OfFloat(float value) => new(SettingType.Float, 0, value, null);
+    public static SettingValue OfInt(int value) => new(SettingType.Int, value, 0f, string.Empty);
+    public static SettingValue OfFloat(float value) => new(SettingType.Float, 0, value, string.Empty);
     public static SettingValue OfString(string value) => new(SettingType.String, 0, 0f, value ?? string.Empty);
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace HideHunt.Engine.Storage;
 
 /// <summary>
@@ -25,7 +27,7 @@ internal sealed class SettingsTable
         return false;
     }
 
-    public bool TryGetString(string key, out string value)
+    public bool TryGetString(string key, [NotNullWhen(true)] out string? value)
     {
         if (_values.TryGetValue(Key(key), out var v) && v.Type == SettingType.String) { value = v.Text; return true; }
         value = null;

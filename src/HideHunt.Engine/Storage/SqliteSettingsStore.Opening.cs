@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using HideHunt.Engine.Core;
 using Microsoft.Data.Sqlite;
 
@@ -20,7 +21,7 @@ public sealed partial class SqliteSettingsStore
             return;
         }
 
-        string reason = CheckHeader();
+        string? reason = CheckHeader();
         var outcome = reason != null ? OpenOutcome.Damaged : TryOpen(FilePath, true, out reason);
         if (outcome == OpenOutcome.Damaged)
         {
@@ -31,7 +32,7 @@ public sealed partial class SqliteSettingsStore
         {
             // The usual cause is a folder that cannot be written (SQLite's journal needs a file
             // beside the store): read a private copy so the progress still shows.
-            outcome = ReadCopy(out string copyReason);
+            outcome = ReadCopy(out string? copyReason);
             if (outcome == OpenOutcome.ReadOnly) Log.Warning($"Settings file '{FilePath}' cannot be opened for writing ({reason}); read it from a copy.");
             else reason += "; reading a copy: " + copyReason;
         }
@@ -51,7 +52,7 @@ public sealed partial class SqliteSettingsStore
     /// Rejects a file that is plainly not SQLite before SQLite sees it: on open SQLite would
     /// discard a -wal sibling it cannot use, and that file should be set aside with the rest.
     /// </summary>
-    private string CheckHeader()
+    private string? CheckHeader()
     {
         ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
         try
@@ -75,7 +76,7 @@ public sealed partial class SqliteSettingsStore
     /// the table. Opened: the connection is kept for writes. ReadOnly: the rows were read but SQLite
     /// could only open the file for reading; the connection is closed.
     /// </summary>
-    private OpenOutcome TryOpen(string path, bool load, out string reason)
+    private OpenOutcome TryOpen(string path, bool load, out string? reason)
     {
         var outcome = TryOpenOnce(path, load, out reason);
         // A half-read table must not mix with defaults; when reopening for writes the table is the truth and stays.
@@ -83,7 +84,7 @@ public sealed partial class SqliteSettingsStore
         return outcome;
     }
 
-    private OpenOutcome TryOpenOnce(string path, bool load, out string reason)
+    private OpenOutcome TryOpenOnce(string path, bool load, out string? reason)
     {
         reason = null;
         var db = Connect(path);
@@ -94,14 +95,14 @@ public sealed partial class SqliteSettingsStore
 
             // Read-only checks first: a file we are about to set aside must leave byte-for-byte
             // as we found it (switching to WAL would rewrite its header).
-            string check = Scalar(db, "PRAGMA quick_check") as string;
+            string? check = Scalar(db, "PRAGMA quick_check") as string;
             if (!string.Equals(check, "ok", StringComparison.Ordinal))
                 return Fail(db, OpenOutcome.Damaged, "integrity check: " + check, out reason);
-            string schemaProblem = CheckSchema(db, out bool needsTable);
+            string? schemaProblem = CheckSchema(db, out bool needsTable);
             if (schemaProblem != null)
                 return Fail(db, OpenOutcome.Damaged, schemaProblem, out reason);
 
-            if (load && !needsTable && !LoadAll(db, out string rowProblem))
+            if (load && !needsTable && !LoadAll(db, out string? rowProblem))
                 return Fail(db, OpenOutcome.Damaged, rowProblem, out reason);
 
             // SQLite quietly opens a write-protected file for reading only; every write would then fail.
@@ -112,7 +113,7 @@ public sealed partial class SqliteSettingsStore
                 return OpenOutcome.ReadOnly;
             }
 
-            string mode = Scalar(db, "PRAGMA journal_mode=WAL") as string;
+            string? mode = Scalar(db, "PRAGMA journal_mode=WAL") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 Log.Warning($"Settings file '{path}' could not switch to WAL journaling (got '{mode}').");
             Run(db, _syncMode == SqliteSyncMode.Full ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
@@ -148,7 +149,7 @@ public sealed partial class SqliteSettingsStore
     /// Reads the store from a copy (with its -wal) in a private temporary folder, for a file whose own
     /// folder cannot be written. The copy is deleted at once; the store keeps no connection.
     /// </summary>
-    private OpenOutcome ReadCopy(out string reason)
+    private OpenOutcome ReadCopy(out string? reason)
     {
         string folder = Path.Combine(Path.GetTempPath(), "hidehunt-store-" + Guid.NewGuid().ToString("N"));
         try
@@ -180,6 +181,7 @@ public sealed partial class SqliteSettingsStore
     /// Opens the file again for writing after it could only be read (or not opened at all). The rows
     /// are not read again: what is in memory is newer than the file.
     /// </summary>
+    [MemberNotNullWhen(true, nameof(_db))]
     private bool TryReopenForWrites()
     {
         if (CheckHeader() != null) return false;
@@ -192,8 +194,8 @@ public sealed partial class SqliteSettingsStore
             WriteProblem = e.Message;
             return false;
         }
-        var outcome = TryOpen(FilePath, false, out string reason);
-        if (outcome == OpenOutcome.Opened) return true;
+        var outcome = TryOpen(FilePath, false, out string? reason);
+        if (outcome == OpenOutcome.Opened) return _db != null; // an opened file's connection is kept as _db
         WriteProblem = reason ?? WriteProblem;
         return false;
     }

@@ -4,7 +4,7 @@ namespace HideHunt.Engine.Storage;
 
 public sealed partial class SqliteSettingsStore
 {
-    private SqliteTransaction _batch;
+    private SqliteTransaction? _batch;
     // Keys a running batch changed, with what they held before (absent: the key did not exist).
     private readonly Dictionary<string, SettingValue?> _undo = new(StringComparer.Ordinal);
 
@@ -21,18 +21,18 @@ public sealed partial class SqliteSettingsStore
         }
     }
 
-    public List<object[]> Query(string sql, params (string Name, object Value)[] args)
+    public List<object?[]> Query(string sql, params (string Name, object? Value)[] args)
     {
-        var rows = new List<object[]>();
+        var rows = new List<object?[]>();
         lock (_gate)
         {
             ThrowIfDisposed();
             if (_db == null) return rows;
-            using var cmd = Command(sql, args);
+            using var cmd = Command(_db, sql, args);
             using var r = cmd.ExecuteReader();
             while (r.Read())
             {
-                var row = new object[r.FieldCount];
+                var row = new object?[r.FieldCount];
                 for (int i = 0; i < row.Length; i++) row[i] = r.IsDBNull(i) ? null : r.GetValue(i);
                 rows.Add(row);
             }
@@ -83,9 +83,9 @@ public sealed partial class SqliteSettingsStore
         _undo[key] = _table.TryGet(key, out var old) ? old : null;
     }
 
-    private SqliteCommand Command(string sql, (string Name, object Value)[] args)
+    private SqliteCommand Command(SqliteConnection db, string sql, (string Name, object? Value)[] args)
     {
-        var cmd = _db.CreateCommand();
+        var cmd = db.CreateCommand();
         cmd.CommandText = sql;
         cmd.Transaction = _batch;
         if (args != null)
@@ -95,10 +95,10 @@ public sealed partial class SqliteSettingsStore
 
     private sealed class Batch(SqliteSettingsStore store) : IRecordBatch
     {
-        public int Execute(string sql, params (string Name, object Value)[] args)
+        public int Execute(string sql, params (string Name, object? Value)[] args)
         {
-            if (store._db == null) return 0;
-            using var cmd = store.Command(sql, args);
+            if (store._db is not { } db) return 0;
+            using var cmd = store.Command(db, sql, args);
             return cmd.ExecuteNonQuery();
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using HideHunt.Engine.Core;
 using Microsoft.Data.Sqlite;
@@ -7,7 +8,7 @@ namespace HideHunt.Engine.Storage;
 public sealed partial class SqliteSettingsStore
 {
     /// <summary>Returns why the file is unusable, or null; an empty file only needs the table created.</summary>
-    private static string CheckSchema(SqliteConnection db, out bool needsTable)
+    private static string? CheckSchema(SqliteConnection db, out bool needsTable)
     {
         needsTable = false;
         var columns = new List<(string Name, string Type, long Pk)>();
@@ -20,7 +21,7 @@ public sealed partial class SqliteSettingsStore
 
         if (columns.Count == 0)
         {
-            long objects = (long)Scalar(db, "SELECT count(*) FROM sqlite_schema");
+            long objects = (long)Scalar(db, "SELECT count(*) FROM sqlite_schema")!; // count(*) always answers
             if (objects != 0) return "file holds other tables and no settings table";
             needsTable = true;
             return null;
@@ -42,7 +43,7 @@ public sealed partial class SqliteSettingsStore
     /// Reads every row. A row without a key or type cannot come from this store (the file was made or
     /// edited by something else) and makes the whole file damaged; a value of an unknown kind is skipped.
     /// </summary>
-    private bool LoadAll(SqliteConnection db, out string problem)
+    private bool LoadAll(SqliteConnection db, [NotNullWhen(false)] out string? problem)
     {
         problem = null;
         using var cmd = db.CreateCommand();
@@ -97,7 +98,7 @@ public sealed partial class SqliteSettingsStore
         _deleteAll.Prepare();
     }
 
-    private bool MoveAside(string reason)
+    private bool MoveAside(string? reason)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = FilePath + ".broken-" + stamp;
@@ -144,10 +145,10 @@ public sealed partial class SqliteSettingsStore
         _upsert?.Dispose();
         _delete?.Dispose();
         _deleteAll?.Dispose();
-        _upsert = _delete = _deleteAll = null;
+        _upsert = _delete = _deleteAll = null!; // prepared again with the next connection
     }
 
-    private static object Scalar(SqliteConnection db, string sql)
+    private static object? Scalar(SqliteConnection db, string sql)
     {
         using var cmd = db.CreateCommand();
         cmd.CommandText = sql;

@@ -64,7 +64,7 @@ public sealed partial class SqliteSettingsStore
     }
 
     /// <summary>Remembers a change the file does not have; logs once per run of failures, not per write.</summary>
-    private void KeepUnsaved(string key, string why)
+    private void KeepUnsaved(string? key, string? why)
     {
         if (key != null) _unsaved.Add(key);
         if (WriteProblem != null) return;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using HideHunt.Engine.Core;
 using Microsoft.Data.Sqlite;
 
@@ -33,32 +34,34 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
 
     private readonly Lock _gate = new();
     private readonly SettingsTable _table = new();
-    private SqliteConnection _db;
-    private SqliteCommand _upsert;
-    private SqliteCommand _delete;
-    private SqliteCommand _deleteAll;
-    private SqliteParameter _upsertKey;
-    private SqliteParameter _upsertType;
-    private SqliteParameter _upsertValue;
-    private SqliteParameter _deleteKey;
+    private SqliteConnection? _db; // null while the values live in memory only
+    // Prepared on each connection just before it becomes _db, and used only while _db is open.
+    private SqliteCommand _upsert = null!;
+    private SqliteCommand _delete = null!;
+    private SqliteCommand _deleteAll = null!;
+    private SqliteParameter _upsertKey = null!;
+    private SqliteParameter _upsertType = null!;
+    private SqliteParameter _upsertValue = null!;
+    private SqliteParameter _deleteKey = null!;
     private bool _disposed;
     private readonly SqliteSyncMode _syncMode;
     // Keys whose value in memory (or absence, for deletions) has not reached the file.
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private bool _unsavedDeleteAll;
-    private readonly Action<SqliteConnection> _connectionOpened;
+    private readonly Action<SqliteConnection>? _connectionOpened;
 
     /// <summary>Full path of the settings file.</summary>
     public string FilePath { get; }
 
     /// <summary>False when no file could be opened or created and values live only in memory.</summary>
+    [MemberNotNullWhen(true, nameof(_db))]
     public bool IsPersistent => _db != null;
 
     /// <summary>Where a damaged file found at open was moved to; null when none was.</summary>
-    public string MovedAsidePath { get; private set; }
+    public string? MovedAsidePath { get; private set; }
 
     /// <summary>Why writes do not reach the file at the moment; null while they do.</summary>
-    public string WriteProblem { get; private set; }
+    public string? WriteProblem { get; private set; }
 
     public bool HasUnsavedChanges { get { lock (_gate) return _unsaved.Count > 0 || _unsavedDeleteAll; } }
 
@@ -72,7 +75,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
     public SqliteSettingsStore(string path, SqliteSyncMode syncMode = SqliteSyncMode.Normal) : this(path, syncMode, null) { }
 
     /// <param name="connectionOpened">Tests: runs on every connection the store opens (e.g. to cap its size like a full disk).</param>
-    internal SqliteSettingsStore(string path, SqliteSyncMode syncMode, Action<SqliteConnection> connectionOpened)
+    internal SqliteSettingsStore(string path, SqliteSyncMode syncMode, Action<SqliteConnection>? connectionOpened)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
@@ -93,12 +96,12 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IRecordTables
 
     public string GetString(string key, string defaultValue = "")
     {
-        lock (_gate) return _table.TryGetString(key, out string v) ? v : defaultValue;
+        lock (_gate) return _table.TryGetString(key, out string? v) ? v : defaultValue;
     }
 
     public bool TryGetInt(string key, out int value) { lock (_gate) return _table.TryGetInt(key, out value); }
     public bool TryGetFloat(string key, out float value) { lock (_gate) return _table.TryGetFloat(key, out value); }
-    public bool TryGetString(string key, out string value) { lock (_gate) return _table.TryGetString(key, out value); }
+    public bool TryGetString(string key, [NotNullWhen(true)] out string? value) { lock (_gate) return _table.TryGetString(key, out value); }
     public bool TryGetType(string key, out SettingType type) { lock (_gate) return _table.TryGetType(key, out type); }
     public bool HasKey(string key) { lock (_gate) return _table.Contains(key); }
 

@@ -17,11 +17,11 @@ public readonly struct Sequence : IEquatable<Sequence>
     public Tween AsTween => _tween;
 
     /// <summary>Adds <paramref name="tween"/> at the current end of the timeline.</summary>
-    public Sequence Append(Tween tween) { if (Adopt(tween) is { } c) _tween.Live.Append(c); return this; }
+    public Sequence Append(Tween tween) { if (_tween.Live is { } s && Adopt(s, tween) is { } c) s.Append(c); return this; }
     /// <summary>Adds <paramref name="tween"/> at the start of the last appended tween (they run together).</summary>
-    public Sequence Join(Tween tween) { if (Adopt(tween) is { } c) _tween.Live.Join(c); return this; }
+    public Sequence Join(Tween tween) { if (_tween.Live is { } s && Adopt(s, tween) is { } c) s.Join(c); return this; }
     /// <summary>Adds <paramref name="tween"/> at <paramref name="atSeconds"/> on the timeline.</summary>
-    public Sequence Insert(float atSeconds, Tween tween) { if (Adopt(tween) is { } c) _tween.Live.AddEntry(Math.Max(0f, atSeconds), c, null); return this; }
+    public Sequence Insert(float atSeconds, Tween tween) { if (_tween.Live is { } s && Adopt(s, tween) is { } c) s.AddEntry(Math.Max(0f, atSeconds), c, null); return this; }
     public Sequence AppendInterval(float seconds) { _tween.Live?.AppendInterval(seconds); return this; }
     public Sequence AppendCallback(Action callback)
     {
@@ -34,11 +34,10 @@ public readonly struct Sequence : IEquatable<Sequence>
         return this;
     }
 
-    private TweenCore Adopt(Tween tween)
+    private static TweenCore? Adopt(TweenCore seq, Tween tween)
     {
-        var seq = _tween.Live;
         var c = tween.Live;
-        if (seq == null || c == null) return null;
+        if (c == null) return null;
         if (c.InSequence || ReferenceEquals(c, seq))
             throw new InvalidOperationException("A tween can belong to one sequence only, once.");
         c.InSequence = true;
@@ -75,7 +74,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     public float Elapsed(bool includeLoops = true) => _tween.Elapsed(includeLoops);
 
     public bool Equals(Sequence other) => _tween.Equals(other._tween);
-    public override bool Equals(object obj) => obj is Sequence s && Equals(s);
+    public override bool Equals(object? obj) => obj is Sequence s && Equals(s);
     public override int GetHashCode() => _tween.GetHashCode();
     public static bool operator ==(Sequence a, Sequence b) => a.Equals(b);
     public static bool operator !=(Sequence a, Sequence b) => !a.Equals(b);

@@ -11,12 +11,12 @@ namespace HideHunt.Engine.Tweens;
 /// </summary>
 public readonly partial struct Tween : IEquatable<Tween>
 {
-    internal readonly TweenCore Core;
+    internal readonly TweenCore? Core; // null in default(Tween)
     internal readonly int Gen;
 
     internal Tween(TweenCore core) { Core = core; Gen = core.Generation; }
 
-    internal TweenCore Live => Core != null && Core.Generation == Gen ? Core : null;
+    internal TweenCore? Live => Core != null && Core.Generation == Gen ? Core : null;
 
     // ------------------------------------------------------------------ state
 
@@ -41,7 +41,7 @@ public readonly partial struct Tween : IEquatable<Tween>
         return (float)local;
     }
     public int CompletedLoops() => Live?.CompletedLoops ?? 0;
-    public object Target => Live?.Target;
+    public object? Target => Live?.Target;
 
     // ------------------------------------------------------------------ options
 
@@ -184,7 +184,7 @@ public readonly partial struct Tween : IEquatable<Tween>
     internal static double ChildSpanOf(TweenCore c) => c.Delay + (double)c.Duration * Math.Max(1, c.Loops);
 
     public bool Equals(Tween other) => ReferenceEquals(Core, other.Core) && Gen == other.Gen;
-    public override bool Equals(object obj) => obj is Tween t && Equals(t);
+    public override bool Equals(object? obj) => obj is Tween t && Equals(t);
     public override int GetHashCode() => HashCode.Combine(Core, Gen);
     public static bool operator ==(Tween a, Tween b) => a.Equals(b);
     public static bool operator !=(Tween a, Tween b) => !a.Equals(b);

@@ -8,7 +8,7 @@ namespace HideHunt.Engine.Tweens;
 /// </summary>
 internal sealed partial class TweenCore
 {
-    internal List<SequenceEntry> Entries;
+    internal List<SequenceEntry>? Entries;
     private double _lastAppendStart;
     private double _seqTime;   // time inside the current loop, already mirrored for yoyo
     private int _seqLoop;
@@ -26,7 +26,7 @@ internal sealed partial class TweenCore
         ChildSpan = 0; ChildPos = 0; ChildPosValid = false;
     }
 
-    internal void AddEntry(double start, TweenCore child, Action callback)
+    internal void AddEntry(double start, TweenCore? child, Action? callback)
     {
         Entries ??= new List<SequenceEntry>(4);
         Entries.Add(new SequenceEntry { Start = start, Tween = child, Callback = callback });
@@ -129,7 +129,7 @@ internal sealed partial class TweenCore
                     continue;
                 }
                 if (en.Start > to) continue;
-                var c = en.Tween;
+                var c = en.Tween!; // an entry without a callback holds a tween
                 double local = Math.Min(to - en.Start, c.ChildSpan);
                 if (c.ChildPosValid && local == c.ChildPos) continue;
                 c.GotoAsChild(local);

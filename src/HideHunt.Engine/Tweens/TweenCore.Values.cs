@@ -9,15 +9,15 @@ internal sealed partial class TweenCore
     internal Vector4 StartV, EndV;     // value, Euler, jump and punch tweens (xyz used by vectors)
     internal long StartI, EndI;        // integer counters, kept wide so large gold totals stay exact
     internal Quaternion StartQ = Quaternion.Identity, EndQ = Quaternion.Identity;
-    internal Delegate Getter, Setter;
+    internal Delegate? Getter, Setter;
     internal float JumpPower;
     internal int Count;                // jumps of a jump tween, vibrato of a punch
     internal float Elasticity;
-    internal Vector3[] Waypoints;
+    internal Vector3[]? Waypoints;
     internal PathType PathType;
     internal PathMode PathMode;
     internal int PathResolution;
-    internal PathData Path;
+    internal PathData? Path;
 
     private void ResetValues()
     {
@@ -62,10 +62,11 @@ internal sealed partial class TweenCore
             case TweenKind.Path:
                 {
                     var start = ReadVector3();
+                    var waypoints = Waypoints ?? throw MissingTarget();
                     if (Relative)
-                        for (int i = 0; i < Waypoints.Length; i++) Waypoints[i] += start;
+                        for (int i = 0; i < waypoints.Length; i++) waypoints[i] += start;
                     Path ??= new PathData();
-                    Path.Build(start, Waypoints, PathType, PathResolution);
+                    Path.Build(start, waypoints, PathType, PathResolution);
                     break;
                 }
         }
@@ -84,7 +85,7 @@ internal sealed partial class TweenCore
             case TweenKind.Int:
                 {
                     double v = StartI + (EndI - StartI) * (double)(e + increments);
-                    ((Action<int>)Setter)((int)Math.Round(v, MidpointRounding.AwayFromZero));
+                    ((Action<int>)Set)((int)Math.Round(v, MidpointRounding.AwayFromZero));
                     break;
                 }
             case TweenKind.Rotation:
@@ -97,7 +98,7 @@ internal sealed partial class TweenCore
                     break;
                 }
             case TweenKind.Path:
-                WriteVector3(Path.Evaluate(e));
+                WriteVector3((Path ?? throw MissingTarget()).Evaluate(e));
                 break;
             case TweenKind.Jump:
                 WriteVector3(JumpAt(e));
@@ -136,15 +137,23 @@ internal sealed partial class TweenCore
 
     // ------------------------------------------------------------------ target access
 
+    // The factory that sets the kind and property also sets what they need: a transform property its
+    // transform, a custom value its getter and setter, a path its waypoints. A core without them is a bug.
+    private Transform Tr => Transform ?? throw MissingTarget();
+    private Delegate Get => Getter ?? throw MissingTarget();
+    private Delegate Set => Setter ?? throw MissingTarget();
+
+    private InvalidOperationException MissingTarget() => new($"A {Kind} tween of {Prop} was made without what it animates.");
+
     internal Vector4 ReadVector()
     {
         if (Prop != TweenProp.Custom) return new Vector4(ReadVector3(), 0f);
         switch (ValueKind)
         {
-            case ValueKind.Float: return new Vector4(((Func<float>)Getter)(), 0f, 0f, 0f);
-            case ValueKind.Vector2: { var v = ((Func<Vector2>)Getter)(); return new Vector4(v.X, v.Y, 0f, 0f); }
-            case ValueKind.Vector3: return new Vector4(((Func<Vector3>)Getter)(), 0f);
-            default: { var c = ((Func<Color>)Getter)(); return new Vector4(c.R, c.G, c.B, c.A); }
+            case ValueKind.Float: return new Vector4(((Func<float>)Get)(), 0f, 0f, 0f);
+            case ValueKind.Vector2: { var v = ((Func<Vector2>)Get)(); return new Vector4(v.X, v.Y, 0f, 0f); }
+            case ValueKind.Vector3: return new Vector4(((Func<Vector3>)Get)(), 0f);
+            default: { var c = ((Func<Color>)Get)(); return new Vector4(c.R, c.G, c.B, c.A); }
         }
     }
 
@@ -153,18 +162,18 @@ internal sealed partial class TweenCore
         if (Prop != TweenProp.Custom) { WriteVector3(new Vector3(v.X, v.Y, v.Z)); return; }
         switch (ValueKind)
         {
-            case ValueKind.Float: ((Action<float>)Setter)(v.X); break;
-            case ValueKind.Vector2: ((Action<Vector2>)Setter)(new Vector2(v.X, v.Y)); break;
-            case ValueKind.Vector3: ((Action<Vector3>)Setter)(Masked(new Vector3(v.X, v.Y, v.Z))); break;
-            default: ((Action<Color>)Setter)(new Color(v.X, v.Y, v.Z, v.W)); break;
+            case ValueKind.Float: ((Action<float>)Set)(v.X); break;
+            case ValueKind.Vector2: ((Action<Vector2>)Set)(new Vector2(v.X, v.Y)); break;
+            case ValueKind.Vector3: ((Action<Vector3>)Set)(Masked(new Vector3(v.X, v.Y, v.Z))); break;
+            default: ((Action<Color>)Set)(new Color(v.X, v.Y, v.Z, v.W)); break;
         }
     }
 
     internal Vector3 ReadVector3() => Prop switch
     {
-        TweenProp.Position => Transform.Position,
-        TweenProp.LocalPosition => Transform.LocalPosition,
-        TweenProp.LocalScale => Transform.LocalScale,
+        TweenProp.Position => Tr.Position,
+        TweenProp.LocalPosition => Tr.LocalPosition,
+        TweenProp.LocalScale => Tr.LocalScale,
         _ => Getter is Func<Vector3> g ? g() : Vector3.Zero,
     };
 
@@ -173,9 +182,9 @@ internal sealed partial class TweenCore
         v = Masked(v);
         switch (Prop)
         {
-            case TweenProp.Position: Transform.Position = v; break;
-            case TweenProp.LocalPosition: Transform.LocalPosition = v; break;
-            case TweenProp.LocalScale: Transform.LocalScale = v; break;
+            case TweenProp.Position: Tr.Position = v; break;
+            case TweenProp.LocalPosition: Tr.LocalPosition = v; break;
+            case TweenProp.LocalScale: Tr.LocalScale = v; break;
             default: if (Setter is Action<Vector3> s) s(v); break;
         }
     }
@@ -191,11 +200,11 @@ internal sealed partial class TweenCore
         return cur;
     }
 
-    internal Quaternion ReadRotation() => Prop == TweenProp.Rotation ? Transform.Rotation : Transform.LocalRotation;
+    internal Quaternion ReadRotation() => Prop == TweenProp.Rotation ? Tr.Rotation : Tr.LocalRotation;
 
     private void WriteRotation(Quaternion q)
     {
-        if (Prop == TweenProp.Rotation) Transform.Rotation = q; else Transform.LocalRotation = q;
+        if (Prop == TweenProp.Rotation) Tr.Rotation = q; else Tr.LocalRotation = q;
     }
 
     // ------------------------------------------------------------------ retargeting

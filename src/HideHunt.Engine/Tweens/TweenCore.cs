@@ -12,15 +12,15 @@ internal sealed partial class TweenCore
 {
     internal int Generation = 1;
     internal bool Alive;
-    internal TweenSystem System;
+    internal TweenSystem System = null!; // the pool sets it before it hands the core out
     internal TweenKind Kind;
     internal TweenProp Prop;
     internal ValueKind ValueKind;
     internal byte AxisMask; // bit 0 = x, 1 = y, 2 = z; 0 writes every component
 
-    internal object Target;
-    internal Transform Transform;
-    internal EngineObject Life; // the tween ends silently once this is destroyed
+    internal object? Target;
+    internal Transform? Transform;
+    internal EngineObject? Life; // the tween ends silently once this is destroyed
 
     internal float Delay;
     internal float DelayLeft;
@@ -43,9 +43,9 @@ internal sealed partial class TweenCore
     internal Ease Ease;
     internal float Overshoot;
     internal float Period;
-    internal Func<float, float> CustomEase;
+    internal Func<float, float>? CustomEase;
 
-    internal Action OnStart, OnPlay, OnPause, OnUpdate, OnStepComplete, OnComplete, OnKill;
+    internal Action? OnStart, OnPlay, OnPause, OnUpdate, OnStepComplete, OnComplete, OnKill;
 
     internal bool LifeGone => Life is { IsDestroyed: true };
 
@@ -147,7 +147,7 @@ internal sealed partial class TweenCore
         }
     }
 
-    internal void Fire(Action callback, string what)
+    internal void Fire(Action? callback, string what)
     {
         if (callback == null) return;
         try { callback(); }

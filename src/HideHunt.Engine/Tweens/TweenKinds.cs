@@ -29,6 +29,6 @@ internal enum ValueKind : byte { Float, Vector2, Vector3, Color }
 internal struct SequenceEntry
 {
     public double Start;
-    public TweenCore Tween;
-    public Action Callback;
+    public TweenCore? Tween;   // a nested tween, or null for a callback
+    public Action? Callback;
 }

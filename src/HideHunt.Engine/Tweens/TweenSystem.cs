@@ -38,8 +38,8 @@ public sealed class TweenSystem : IEngineSystem, IDisposable
     internal int PooledCount => _pool.Count;
 
     // Cache the lookup for the common case of one world at a time.
-    private static GameWorld _cachedWorld;
-    private static TweenSystem _cachedSystem;
+    private static GameWorld? _cachedWorld;
+    private static TweenSystem? _cachedSystem;
 
     /// <summary>The tween system of <paramref name="world"/>, added on first use.</summary>
     public static TweenSystem Of(GameWorld world)
@@ -53,7 +53,7 @@ public sealed class TweenSystem : IEngineSystem, IDisposable
     }
 
     /// <summary>The current world's tween system.</summary>
-    public static TweenSystem Current => Of(GameWorld.Current);
+    public static TweenSystem Current => Of(GameWorld.CurrentOrThrow);
 
     internal TweenCore Rent(TweenKind kind)
     {

@@ -35,7 +35,8 @@ public sealed class Canvas : Component
     public Vector2 Size { get; internal set; } = new(1280f, 720f);
     internal long Registration;
 
-    public RectTransform RectTransform { get; private set; }
+    // Set in Awake, which runs before the component is enabled and registered with the interface.
+    public RectTransform RectTransform { get; private set; } = null!;
 
     protected internal override void Awake()
     {

@@ -8,7 +8,8 @@ public abstract class Graphic : Component
     public Color color { get; set; } = Color.White;
     public bool raycastTarget { get; set; } = true;
 
-    public RectTransform RectTransform { get; private set; }
+    // Set in Awake, which runs before the component is enabled and registered with the interface.
+    public RectTransform RectTransform { get; private set; } = null!;
 
     /// <summary>Colour multiplied in while painting (button states); not stored in <see cref="color"/>.</summary>
     internal Color StateTint = Color.White;

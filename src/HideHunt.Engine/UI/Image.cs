@@ -13,7 +13,7 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
-    public Sprite sprite { get; set; }
+    public Sprite? sprite { get; set; }
     public ImageShape Shape { get; set; } = ImageShape.Rectangle;
     /// <summary>Corner radius in canvas units (rounded shapes); clamped to half the short side.</summary>
     public float CornerRadius { get; set; } = 16f;

@@ -15,8 +15,8 @@ public sealed class InputField : Selectable
     private string _text = string.Empty;
     private float _backspaceHeld;
 
-    public Text textComponent { get; set; }
-    public Text placeholder { get; set; }
+    public Text? textComponent { get; set; }
+    public Text? placeholder { get; set; }
     public int characterLimit { get; set; } = 24;
     public UiEvent<string> onValueChanged { get; } = new();
     public UiEvent<string> onEndEdit { get; } = new();

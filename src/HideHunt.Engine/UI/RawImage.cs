@@ -5,7 +5,7 @@ namespace HideHunt.Engine.UI;
 /// <summary>A whole texture (or a part of it by uv rectangle) stretched over the widget.</summary>
 public sealed class RawImage : Graphic
 {
-    public Texture2D texture { get; set; }
+    public Texture2D? texture { get; set; }
     /// <summary>Normalised source rectangle (x, y, width, height), origin top-left.</summary>
     public UiRect uvRect { get; set; } = new(0, 0, 1, 1);
 

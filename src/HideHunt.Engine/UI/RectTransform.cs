@@ -16,12 +16,12 @@ public sealed class RectTransform : Component
     private int _scannedComponents = -1;
 
     // Cached siblings so the per-frame walks do not search component lists.
-    internal Graphic Graphic;
-    internal CanvasGroup Group;
-    internal Selectable Selectable;
-    internal IPointerHandler Handler;
-    internal ScrollRect Scroll;
-    internal Canvas OwnCanvas;
+    internal Graphic? Graphic;
+    internal CanvasGroup? Group;
+    internal Selectable? Selectable;
+    internal IPointerHandler? Handler;
+    internal ScrollRect? Scroll;
+    internal Canvas? OwnCanvas;
 
     // Results of the last layout.
     internal Vector2 LocalMin;          // rect in the parent's local units

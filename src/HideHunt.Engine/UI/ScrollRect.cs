@@ -18,7 +18,7 @@ public sealed class ScrollRect : Component, IDragTaker
     private bool _snapping;
     private float _snapTarget;
 
-    public RectTransform content { get; set; }
+    public RectTransform? content { get; set; }
     public bool horizontal { get; set; } = true;
     public bool vertical { get; set; }
     /// <summary>Snap to pages of the viewport's width (horizontal).</summary>
@@ -31,7 +31,8 @@ public sealed class ScrollRect : Component, IDragTaker
     public float WheelStep { get; set; } = 60f;
     public int CurrentPage { get; private set; }
     public UiEvent<int> onPageChanged { get; } = new();
-    public RectTransform RectTransform { get; private set; }
+    // Set in Awake, which runs before the component is enabled and registered with the interface.
+    public RectTransform RectTransform { get; private set; } = null!;
     public bool IsDragging => _dragging;
 
     protected internal override void Awake()

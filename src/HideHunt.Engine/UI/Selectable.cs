@@ -15,14 +15,15 @@ public abstract class Selectable : Component, IPointerHandler
 
     public bool interactable { get; set; } = true;
     /// <summary>The graphic that shows the state; the image on the same object when not set.</summary>
-    public Graphic targetGraphic { get; set; }
+    public Graphic? targetGraphic { get; set; }
     /// <summary>Scale while held (a small squash).</summary>
     public float PressedScale { get; set; } = 0.94f;
     public Color DisabledTint { get; set; } = new(0.85f, 0.85f, 0.85f, 0.9f);
     /// <summary>How grey a widget that cannot be used turns (0 keeps its colour).</summary>
     public float DisabledGrey { get; set; } = 0.85f;
 
-    public RectTransform RectTransform { get; private set; }
+    // Set in Awake, which runs before the component is enabled and registered with the interface.
+    public RectTransform RectTransform { get; private set; } = null!;
     public SelectionState State { get; private set; }
     protected bool Pressed { get; private set; }
     protected bool PointerInside { get; private set; }

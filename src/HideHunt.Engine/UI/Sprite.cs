@@ -6,7 +6,7 @@ namespace HideHunt.Engine.UI;
 /// <summary>A region of a texture drawn as a picture; its native size is the region in pixels.</summary>
 public sealed class Sprite
 {
-    public Sprite(Texture2D texture, UiRect region, string name = null)
+    public Sprite(Texture2D texture, UiRect region, string? name = null)
     {
         Texture = texture ?? throw new ArgumentNullException(nameof(texture));
         Region = region;

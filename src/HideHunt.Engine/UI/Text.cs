@@ -19,10 +19,10 @@ public sealed class Text : Graphic
     private float _fittedSize;
     private float _lineHeight;
     // what the cache was built for
-    private string _cacheText;
+    private string? _cacheText;
     private float _cacheW = -1, _cacheH = -1, _cacheSize, _cacheMin, _cacheK;
     private bool _cacheBold, _cacheWrap, _cacheFit;
-    private IUiPainter _cachePainter;
+    private IUiPainter? _cachePainter;
     private int _shownInt;
     private bool _hasShownInt;
 

@@ -140,7 +140,8 @@ public static class UiBuilder
     /// <summary>One page of a paged view (0-based), filling its slice of the content.</summary>
     public static RectTransform Page(ScrollRect view, int index, int pages)
     {
-        var page = Node(view.content, "Page" + index);
+        var content = view.content ?? throw new ArgumentException("The view has no content to hold pages (make it with PagedScrollView).", nameof(view));
+        var page = Node(content, "Page" + index);
         page.Stretch(new Vector2(index / (float)pages, 0f), new Vector2((index + 1) / (float)pages, 1f), 12, 12, 12, 12);
         return page;
     }

@@ -31,7 +31,7 @@ public readonly struct UiRect : IEquatable<UiRect>
     public static readonly UiRect Infinite = new(-1e7f, -1e7f, 2e7f, 2e7f);
 
     public bool Equals(UiRect o) => X == o.X && Y == o.Y && Width == o.Width && Height == o.Height;
-    public override bool Equals(object obj) => obj is UiRect r && Equals(r);
+    public override bool Equals(object? obj) => obj is UiRect r && Equals(r);
     public static bool operator ==(UiRect a, UiRect b) => a.Equals(b);
     public static bool operator !=(UiRect a, UiRect b) => !a.Equals(b);
     public override int GetHashCode() => HashCode.Combine(X, Y, Width, Height);

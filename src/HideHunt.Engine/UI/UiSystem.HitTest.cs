@@ -7,7 +7,8 @@ namespace HideHunt.Engine.UI;
 public sealed partial class UiSystem
 {
     /// <summary>The topmost raycast-target graphic's widget at a window point, or null.</summary>
-    public RectTransform HitTest(Vector2 window)
+    /// <summary>The topmost widget that catches presses at the window point, or null.</summary>
+    public RectTransform? HitTest(Vector2 window)
     {
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
@@ -19,7 +20,7 @@ public sealed partial class UiSystem
         return null;
     }
 
-    private RectTransform HitNode(RectTransform rt, Vector2 p)
+    private RectTransform? HitNode(RectTransform rt, Vector2 p)
     {
         if (rt.LayoutStamp != _stamp || !rt.Blocks) return null;
         var tr = rt.Transform;
@@ -46,9 +47,9 @@ public sealed partial class UiSystem
         return hit != null;
     }
 
-    private static IPointerHandler HandlerFor(RectTransform rt)
+    private static IPointerHandler? HandlerFor(RectTransform? rt)
     {
-        for (var t = rt?.Transform; t != null; t = t.Parent)
+        for (Transform? t = rt?.Transform; t != null; t = t.Parent)
         {
             var r = t.GameObject.GetComponent<RectTransform>();
             if (r == null) continue;
@@ -58,9 +59,9 @@ public sealed partial class UiSystem
         return null;
     }
 
-    private static ScrollRect DragTakerAbove(IPointerHandler pressed, Vector2 total)
+    private static ScrollRect? DragTakerAbove(IPointerHandler pressed, Vector2 total)
     {
-        for (var t = ((Component)pressed).Transform.Parent; t != null; t = t.Parent)
+        for (Transform? t = ((Component)pressed).Transform.Parent; t != null; t = t.Parent)
         {
             var sr = t.GameObject.GetComponent<ScrollRect>();
             if (sr != null && sr.IsActiveAndEnabled && sr.TakesDrag(total)) return sr;

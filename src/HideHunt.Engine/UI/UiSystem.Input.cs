@@ -122,7 +122,7 @@ public sealed partial class UiSystem
     /// the front back and stops at the first visible modal node: a screen that covers what is
     /// behind it answers Enter alone, with its own default or with nothing.
     /// </summary>
-    public Button FindDefaultButton()
+    public Button? FindDefaultButton()
     {
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
@@ -134,7 +134,7 @@ public sealed partial class UiSystem
         return null;
     }
 
-    private Button DefaultIn(RectTransform rt, out bool covered)
+    private Button? DefaultIn(RectTransform rt, out bool covered)
     {
         covered = false;
         if (rt.LayoutStamp != _stamp || rt.GroupAlpha <= 0.01f) return null;

@@ -45,7 +45,7 @@ public sealed partial class UiSystem
     }
 
     private readonly List<RectTransform> _keepLabelsOff = new(16);
-    private RenderWorld _renderWorld;
+    private RenderWorld? _renderWorld;
 
     // The banners laid out this frame, handed to the renderer so the names give way to them.
     private void PublishLabelKeepOut()

@@ -11,11 +11,11 @@ namespace HideHunt.Engine.UI;
 public sealed partial class UiSystem
 {
     private const float StickPush = 0.6f, StickRelease = 0.3f;
-    private Selectable _padFocus;
+    private Selectable? _padFocus;
     private bool _stickArmed = true;
 
     /// <summary>The button the gamepad's focus is on, or null.</summary>
-    public Selectable PadFocus => _padFocus;
+    public Selectable? PadFocus => _padFocus;
 
     private void ClearPadFocus()
     {
@@ -23,7 +23,7 @@ public sealed partial class UiSystem
         _padFocus = null;
     }
 
-    private void SetPadFocus(Selectable s)
+    private void SetPadFocus(Selectable? s)
     {
         if (ReferenceEquals(s, _padFocus)) return;
         ClearPadFocus();
@@ -74,7 +74,7 @@ public sealed partial class UiSystem
     }
 
     /// <summary>A button is reachable when it can be used and a press at its centre would land on it.</summary>
-    private bool PadReachable(Selectable s)
+    private bool PadReachable(Selectable? s)
     {
         if (s == null || !s.IsActiveAndEnabled || !s.interactable || s.RectTransform == null) return false;
         if (s.RectTransform.LayoutStamp != _stamp || !s.RectTransform.GroupInteractable) return false;
@@ -82,7 +82,7 @@ public sealed partial class UiSystem
         return ReferenceEquals(HandlerFor(hit), s);
     }
 
-    private Selectable FirstFocus()
+    private Selectable? FirstFocus()
     {
         var d = FindDefaultButton();
         if (d != null && PadReachable(d)) return d;
@@ -92,10 +92,10 @@ public sealed partial class UiSystem
     }
 
     /// <summary>The reachable button nearest the way pressed, favouring ones in line with the current one.</summary>
-    private Selectable Nearest(Selectable from, Vector2 dir)
+    private Selectable? Nearest(Selectable from, Vector2 dir)
     {
         var origin = from.RectTransform.ScreenRect.Center;
-        Selectable best = null;
+        Selectable? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _looks.Count; i++)
         {

@@ -22,12 +22,12 @@ public sealed partial class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSi
     private bool _orderDirty;
     private long _registrations;
     private long _stamp;
-    private IPointerHandler _hover;
-    private IPointerHandler _pressed;
+    private IPointerHandler? _hover;
+    private IPointerHandler? _pressed;
     private Vector2 _pressPos;
     private Vector2 _lastPos;
     private bool _dragChecked;
-    private InputField _focused;
+    private InputField? _focused;
     private float _dt;
     // The buttons and toggles met by the last layout, in walk order, with the interactable flag their
     // fade groups gave them: when a frame's input reaches no widget, their looks are brought up to
@@ -36,7 +36,7 @@ public sealed partial class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSi
     private bool _preparedThisFrame;
     // The pointer's hit after the frame's first layout, asked once for the look split and reused by
     // the input pass (same layout, same point).
-    private RectTransform _hitMemo;
+    private RectTransform? _hitMemo;
     private Vector2 _hitMemoPos;
     private long _hitMemoStamp = -1;
 
@@ -53,12 +53,12 @@ public sealed partial class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSi
         return sys;
     }
 
-    public static UiSystem Current => Of(GameWorld.Current ?? throw new InvalidOperationException("No game world exists."));
+    public static UiSystem Current => Of(GameWorld.CurrentOrThrow);
 
     /// <summary>Draws the widgets; the null painter measures text without drawing (headless).</summary>
     public IUiPainter Painter { get; set; } = new NullUiPainter();
     /// <summary>Places world labels; without one they are not drawn.</summary>
-    public IWorldProjector Projector { get; set; }
+    public IWorldProjector? Projector { get; set; }
     public int OverlayOrder => 1000;
     /// <summary>The player's interface scale: every canvas is drawn this much larger (1 = as laid out).</summary>
     public float InterfaceScale
@@ -69,9 +69,9 @@ public sealed partial class UiSystem : IEngineSystem, IOverlayDrawer, IUiInputSi
     private float _interfaceScale = 1f;
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
-    public InputField FocusedField => _focused;
+    public InputField? FocusedField => _focused;
     /// <summary>The widget handler under the pointer after the last input pass.</summary>
-    public IPointerHandler Hovered => _hover;
+    public IPointerHandler? Hovered => _hover;
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     internal void Register(Canvas c)

@@ -40,7 +40,7 @@ public sealed class LookAtProjector : IWorldProjector
 /// </summary>
 public sealed class WorldLabel : Component
 {
-    private string _measuredFor;
+    private string? _measuredFor;
     private float _measuredSize;
     private Vector2 _measured;
 
@@ -54,7 +54,7 @@ public sealed class WorldLabel : Component
     public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.75f);
     /// <summary>Drawn instead of text when set.</summary>
     public UiIcon? Icon { get; set; }
-    public Sprite Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
     public Color BackgroundColor { get; set; } = Color.Clear;
 
     internal float Depth;
@@ -68,12 +68,14 @@ public sealed class WorldLabel : Component
         float scale = Math.Clamp(ReferenceDistance / MathF.Max(0.1f, Depth), 0.35f, 2.5f);
         float size = MathF.Round(FontSize * scale);
         var c = ScreenPoint;
-        if (Sprite != null || Icon.HasValue)
+        var sprite = Sprite;
+        var icon = Icon;
+        if (sprite != null || icon.HasValue)
         {
             var box = new UiRect(c.X - size * 0.5f, c.Y - size, size, size);
             if (BackgroundColor.A > 0f) p.FillCircle(box.Center, size * 0.62f, BackgroundColor);
-            if (Sprite != null) p.DrawTexture(Sprite.Texture, Sprite.Region, box, color);
-            else UiIcons.Draw(p, Icon.Value, box, color);
+            if (sprite != null) p.DrawTexture(sprite.Texture, sprite.Region, box, color);
+            else if (icon is { } i) UiIcons.Draw(p, i, box, color);
             return;
         }
         if (string.IsNullOrEmpty(text)) return;

@@ -122,6 +122,23 @@ public sealed class RoutineAndTimeTests : IDisposable
     }
 
     [Fact]
+    public void A_routine_without_a_host_is_refused_by_name_and_one_on_a_dead_host_never_runs()
+    {
+        int steps = 0;
+        IEnumerator Count() { steps++; yield return null; }
+
+        var e = Assert.Throws<ArgumentNullException>(() => _world.Routines.Start(null, Count()));
+        Assert.Equal("host", e.ParamName);
+
+        var host = NewHost();
+        host.GameObject.SetActive(false);
+        var r = _world.Routines.Start(host, Count());
+        Frames(2);
+        Assert.True(r.IsDone);
+        Assert.Equal(0, steps);
+    }
+
+    [Fact]
     public void A_shared_wait_object_gives_every_routine_its_own_deadline()
     {
         var host = NewHost();

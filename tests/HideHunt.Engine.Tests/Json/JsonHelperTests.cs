@@ -69,6 +69,7 @@ public sealed class JsonHelperTests
     [InlineData("{\"Level\":\"three\"}")]              // wrong member type
     [InlineData("{\"SeenAtTicks\":1e300}")]            // does not fit a long
     [InlineData("[1,2,3]")]                            // array where a record belongs
+    [InlineData("null")]                               // parses, but is no record
     public void Bad_text_makes_TryFromJson_return_false(string text)
     {
         Assert.False(JsonHelper.TryFromJson(text, out HiderProfile value));

@@ -26,6 +26,7 @@ public sealed class SettingsStoreJsonTests : IDisposable
     [Theory]
     [InlineData("text that is not json", true)]
     [InlineData("{\"Level\":\"high\"}", true)]
+    [InlineData("null", true)]   // hand-edited to the JSON literal
     [InlineData(null, true)]   // key holds an int, not text
     [InlineData("missing", false)]
     public void Unusable_stored_value_yields_the_default(string stored, bool expectWarning)

@@ -12,8 +12,8 @@ public sealed class Routine
     internal readonly Stack<IEnumerator> Stack = new(2);
     internal WaitKind Kind;
     internal double ResumeAt;
-    internal Func<bool> Condition;
-    internal Routine Child;
+    internal Func<bool>? Condition; // set while waiting on WaitUntil / WaitWhile
+    internal Routine? Child;
     internal long QueuedFrame;
 
     internal Routine(Component host, IEnumerator body)

@@ -25,10 +25,11 @@ public sealed class RoutineScheduler
 
     public Routine Start(Component host, IEnumerator body)
     {
+        ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(body);
-        if (host == null || host.IsDestroyed || !host.GameObject.ActiveInHierarchy)
+        if (host.IsDestroyed || !host.GameObject.ActiveInHierarchy)
         {
-            Log.Warning($"Routine not started: '{host?.Name}' is inactive or destroyed.");
+            Log.Warning($"Routine not started: '{host.Name}' is inactive or destroyed.");
             return new Routine(host, body) { IsDone = true };
         }
         var r = new Routine(host, body);
@@ -37,7 +38,7 @@ public sealed class RoutineScheduler
         return r;
     }
 
-    public void Stop(Routine r)
+    public void Stop(Routine? r)
     {
         if (r == null) return;
         r.IsDone = true;
@@ -164,8 +165,9 @@ public sealed class RoutineScheduler
                 Routine.WaitKind.NextFrame => true,
                 Routine.WaitKind.Scaled => time.TimeAsDouble >= r.ResumeAt,
                 Routine.WaitKind.Unscaled => time.UnscaledTimeAsDouble >= r.ResumeAt,
-                Routine.WaitKind.Until => SafeCondition(r, r.Condition),
-                Routine.WaitKind.While => !SafeCondition(r, r.Condition),
+                // Until and While are queued only together with their condition.
+                Routine.WaitKind.Until => SafeCondition(r, r.Condition!),
+                Routine.WaitKind.While => !SafeCondition(r, r.Condition!),
                 Routine.WaitKind.Child => r.Child == null || r.Child.IsDone,
                 _ => true,
             };
@@ -211,8 +213,9 @@ public sealed class RoutineScheduler
 
     private sealed class DelayedCall
     {
-        public Component Host;
-        public Action Action;
+        // Set by Invoke before the entry is queued; released (null) only while it waits in the free stack.
+        public Component Host = null!;
+        public Action Action = null!;
         public double DueAt;
         public float Repeat; // < 0: once
         public bool Cancelled;
@@ -233,13 +236,13 @@ public sealed class RoutineScheduler
         _calls.Add(call);
     }
 
-    internal void CancelInvokes(Component host, Action action)
+    internal void CancelInvokes(Component host, Action? action)
     {
         foreach (var c in _calls)
             if (c.Host == host && (action == null || c.Action == action)) { c.Cancelled = true; _callsDirty = true; }
     }
 
-    internal bool IsInvoking(Component host, Action action)
+    internal bool IsInvoking(Component host, Action? action)
     {
         foreach (var c in _calls)
             if (!c.Cancelled && c.Host == host && (action == null || c.Action == action)) return true;
@@ -267,8 +270,8 @@ public sealed class RoutineScheduler
             {
                 var c = _calls[r];
                 if (!c.Cancelled) { _calls[w++] = c; continue; }
-                c.Host = null;
-                c.Action = null;
+                c.Host = null!;
+                c.Action = null!;
                 _freeCalls.Push(c);
             }
             _calls.RemoveRange(w, _calls.Count - w);
