@@ -24,8 +24,14 @@ public sealed partial class GameWorld : IDisposable
     private double _accumulator;
     private long _seq;
 
-    /// <summary>The world made last (null before any, and after it is disposed).</summary>
-    public static GameWorld? Current { get; private set; }
+    // The world of the running game, as the static facades (time, random, physics, find) see it. It
+    // follows the logical flow of control rather than being one process-wide slot, so work started from
+    // the game's thread (tasks, timers) sees its world and several worlds side by side (tests, tools)
+    // each see their own.
+    private static readonly AsyncLocal<GameWorld?> CurrentInFlow = new();
+
+    /// <summary>The world this flow of control made last (null before any, and after it is disposed).</summary>
+    public static GameWorld? Current { get => CurrentInFlow.Value; private set => CurrentInFlow.Value = value; }
 
     /// <summary>The current world for the static facades, which have no meaning without one.</summary>
     internal static GameWorld CurrentOrThrow => Current ?? throw new InvalidOperationException("No game world exists.");
@@ -57,6 +63,30 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>Text of every exception the loop caught (component callbacks, routines, delayed calls).</summary>
     public IReadOnlyList<string> Exceptions => _exceptions;
     public event Action<Exception, string>? ExceptionRaised;
+
+    /// <summary>Bumped on every change of any transform in this world: a query that ran at the same value
+    /// can trust every cached pose it took then (the physics skips its moving-collider sync between rays).
+    /// Kept per world so that another world's moves neither cost this one syncs nor race its count.</summary>
+    public int TransformVersion { get; internal set; }
+
+    // Values kept once per world by type (see PerWorld<T>).
+    private readonly Dictionary<Type, object> _slots = new();
+
+    internal TSlot? FindSlot<TSlot>(Type key) where TSlot : class
+    {
+        lock (_slots) return _slots.TryGetValue(key, out var s) ? (TSlot)s : null;
+    }
+
+    internal TSlot GetOrAddSlot<TSlot>(Type key, Func<GameWorld, TSlot> make) where TSlot : class
+    {
+        lock (_slots)
+        {
+            if (_slots.TryGetValue(key, out var s)) return (TSlot)s;
+            var made = make(this);
+            _slots[key] = made;
+            return made;
+        }
+    }
 
     public int ObjectCount { get { SweepDestroyedObjects(); return _objects.Count; } }
 

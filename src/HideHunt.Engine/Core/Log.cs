@@ -16,6 +16,9 @@ public static class Log
     private static readonly object Gate = new();
     private static StreamWriter? _file;
     private static readonly List<Action<LogEntry>> Sinks = new();
+    // Captures hear the lines written by the flow of control that opened them, and by the tasks and
+    // threads it starts: two captures open side by side (tests run in parallel) each see only their own.
+    private static readonly AsyncLocal<LogCapture[]?> FlowCaptures = new();
 
     /// <summary>When false nothing is echoed to stderr (benchmarks, noisy tests).</summary>
     public static bool EchoToStderr { get; set; } = true;
@@ -41,6 +44,8 @@ public static class Log
         }
         var entry = new LogEntry(level, message);
         foreach (var s in sinks) s(entry);
+        var captures = FlowCaptures.Value;
+        if (captures != null) foreach (var c in captures) c.Add(entry);
     }
 
     public static string Format(LogLevel level, string message) => level switch
@@ -69,20 +74,36 @@ public static class Log
     public static void AddSink(Action<LogEntry> sink) { lock (Gate) Sinks.Add(sink); }
     public static void RemoveSink(Action<LogEntry> sink) { lock (Gate) Sinks.Remove(sink); }
 
-    /// <summary>Collects log lines until disposed: <c>using var cap = Log.Capture();</c></summary>
-    public static LogCapture Capture() => new LogCapture();
+    /// <summary>Collects the log lines this flow of control writes until disposed: <c>using var cap = Log.Capture();</c></summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        var open = FlowCaptures.Value ?? Array.Empty<LogCapture>();
+        var more = new LogCapture[open.Length + 1];
+        open.CopyTo(more, 0);
+        more[^1] = capture;
+        FlowCaptures.Value = more;
+        return capture;
+    }
+
+    internal static void Close(LogCapture capture)
+    {
+        var open = FlowCaptures.Value;
+        if (open == null || Array.IndexOf(open, capture) < 0) return;
+        var fewer = new LogCapture[open.Length - 1];
+        for (int i = 0, j = 0; i < open.Length; i++) if (open[i] != capture) fewer[j++] = open[i];
+        FlowCaptures.Value = fewer.Length == 0 ? null : fewer;
+    }
 }
 
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> _entries = new();
-    private readonly Action<LogEntry> _sink;
+    private bool _closed;
 
-    internal LogCapture()
-    {
-        _sink = e => { lock (_entries) _entries.Add(e); };
-        Log.AddSink(_sink);
-    }
+    internal LogCapture() { }
+
+    internal void Add(LogEntry e) { lock (_entries) if (!_closed) _entries.Add(e); }
 
     public IReadOnlyList<LogEntry> Entries { get { lock (_entries) return _entries.ToArray(); } }
 
@@ -97,5 +118,9 @@ public sealed class LogCapture : IDisposable
         return false;
     }
 
-    public void Dispose() => Log.RemoveSink(_sink);
+    public void Dispose()
+    {
+        lock (_entries) _closed = true;
+        Log.Close(this);
+    }
 }

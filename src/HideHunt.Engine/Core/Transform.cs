@@ -23,10 +23,6 @@ public sealed class Transform
     public int Version { get { Refresh(); return _version; } }
     private int _version;
 
-    /// <summary>Bumped on every change of any transform: a query that ran at the same value can trust
-    /// every cached pose it took then (the physics skips its moving-collider sync between rays).</summary>
-    public static int GlobalVersion { get; private set; }
-
     internal Transform(GameObject owner) { GameObject = owner; }
 
     public GameObject GameObject { get; }
@@ -164,7 +160,7 @@ public sealed class Transform
         bool wasDirty = _dirty;
         _dirty = true;
         _version++;
-        GlobalVersion++;
+        GameObject.World.TransformVersion++;
         if (wasDirty) return; // the subtree below is already marked (see below)
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDescendantDirty();
     }

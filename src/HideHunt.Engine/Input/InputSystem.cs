@@ -45,7 +45,8 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
     private Vector2 _lookPos;
     private bool _padLookActive;
     private Vector2 _padLookPos;
-    private static GameWorld? _cachedWorld;
+    // One reference, read once: a world and its system kept in two fields could be torn apart when
+    // two worlds ask at once.
     private static InputSystem? _cachedSystem;
 
     public InputSystem(GameWorld world, IInputSource? source = null)
@@ -57,14 +58,14 @@ public sealed class InputSystem : IEngineSystem, IFrameInput
     /// <summary>The world's input system, made (with no devices) and hooked into the host on first use.</summary>
     public static InputSystem Of(GameWorld world)
     {
-        if (ReferenceEquals(world, _cachedWorld) && _cachedSystem != null) return _cachedSystem;
+        var cached = _cachedSystem;
+        if (cached != null && ReferenceEquals(cached._world, world)) return cached;
         var sys = world.GetSystem<InputSystem>();
         if (sys == null)
         {
             sys = world.AddSystem(new InputSystem(world));
             world.Host.Inputs.Add(sys);
         }
-        _cachedWorld = world;
         _cachedSystem = sys;
         return sys;
     }

@@ -195,14 +195,14 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         if (_gridStale) EnsureGrid();
         // Rays of one vision cone come back to back with nothing moving in between: skip the sync then.
-        if (_preparedAtTransformVersion == HideHunt.Engine.Core.Transform.GlobalVersion && _preparedDynamicCount == _dynamic.Count) return;
+        if (_preparedAtTransformVersion == _world.TransformVersion && _preparedDynamicCount == _dynamic.Count) return;
         var dyn = _dynamic;
         for (int i = 0; i < dyn.Count; i++)
         {
             var c = dyn[i];
             if (c.CachedTransform!.Version != c.CachedVersion) c.Sync(); // registered, so enabled, so set
         }
-        _preparedAtTransformVersion = HideHunt.Engine.Core.Transform.GlobalVersion;
+        _preparedAtTransformVersion = _world.TransformVersion;
         _preparedDynamicCount = dyn.Count;
     }
 

@@ -35,15 +35,16 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
     public int PendingCount => _work.Count + _incoming.Count;
     public int BindingCount => _bindings.Count;
 
-    private static GameWorld? _cachedWorld;
+    // One reference, read once: a world and its system kept in two fields could be torn apart when
+    // two worlds ask at once.
     private static ReactiveSystem? _cachedSystem;
 
     public static ReactiveSystem Of(GameWorld world)
     {
         if (world == null) throw new InvalidOperationException("No game world exists.");
-        if (ReferenceEquals(world, _cachedWorld) && _cachedSystem != null) return _cachedSystem;
+        var cached = _cachedSystem;
+        if (cached != null && ReferenceEquals(cached._world, world)) return cached;
         var sys = world.GetOrAddSystem(() => new ReactiveSystem(world));
-        _cachedWorld = world;
         _cachedSystem = sys;
         return sys;
     }
@@ -200,6 +201,6 @@ public sealed class ReactiveSystem : IEngineSystem, IDisposable
         foreach (var b in _bindings)
             try { b.Subscription.Dispose(); } catch { /* the world is going away */ }
         _bindings.Clear();
-        if (ReferenceEquals(_cachedSystem, this)) { _cachedSystem = null; _cachedWorld = null; }
+        Interlocked.CompareExchange(ref _cachedSystem, null, this);
     }
 }

@@ -38,16 +38,17 @@ public sealed class TweenSystem : IEngineSystem, IDisposable
     internal int PooledCount => _pool.Count;
 
     // Cache the lookup for the common case of one world at a time.
-    private static GameWorld? _cachedWorld;
+    // One reference, read once: a world and its system kept in two fields could be torn apart when
+    // two worlds ask at once.
     private static TweenSystem? _cachedSystem;
 
     /// <summary>The tween system of <paramref name="world"/>, added on first use.</summary>
     public static TweenSystem Of(GameWorld world)
     {
         if (world == null) throw new InvalidOperationException("No game world exists.");
-        if (ReferenceEquals(world, _cachedWorld) && _cachedSystem != null) return _cachedSystem;
+        var cached = _cachedSystem;
+        if (cached != null && ReferenceEquals(cached._world, world)) return cached;
         var sys = world.GetOrAddSystem(() => new TweenSystem(world));
-        _cachedWorld = world;
         _cachedSystem = sys;
         return sys;
     }
@@ -206,6 +207,6 @@ public sealed class TweenSystem : IEngineSystem, IDisposable
         _active.Clear();
         _released.Clear();
         _pool.Clear();
-        if (ReferenceEquals(_cachedSystem, this)) { _cachedSystem = null; _cachedWorld = null; }
+        Interlocked.CompareExchange(ref _cachedSystem, null, this);
     }
 }

@@ -14,7 +14,8 @@ namespace HideHunt.GameFlow;
 /// </summary>
 public partial class GameManager : Component
 {
-    public static GameManager Instance;
+    /// <summary>The controller of the current world (each world keeps its own).</summary>
+    public static GameManager Instance { get => PerWorld<GameManager>.Current; set => PerWorld<GameManager>.Current = value; }
 
     public const string LEVEL_WITHOUT_MANAGER_EVENT = "Level {0} does not have a LevelManager or Level has not been loaded!";
     public const string CONFIG_LEVEL_SHOW_ROLE = "config_level_showRole";
@@ -64,7 +65,7 @@ public partial class GameManager : Component
     /// <summary>The advert facade, once one is registered; without it no advert is asked for.</summary>
     public IAdvertFacade Adverts { get; set; }
 
-    public int PercentGameModeSeek { get => percentGameModeSeek; internal set => percentGameModeSeek = value; }
+    public int PercentGameModeSeek => percentGameModeSeek;
 
     /// <summary>Whether a level has registered, asked without the missing-level report of <see cref="CurrentLevelManager"/> (bots ask every tick).</summary>
     public bool HasLevelManager => currentLevelManager != null;
@@ -95,7 +96,7 @@ public partial class GameManager : Component
     // Other components read Instance from their own start steps on, so everything here runs first.
     protected override void Awake()
     {
-        Instance = this;
+        PerWorld<GameManager>.Set(World, this);
         characterPool = new CharactersContainer(characterTemplates.Length > 0 ? characterTemplates[0] : null);
         collectiblePool = new CollectibleContainer();
         GameStateController = new GameFSM(this);
@@ -124,7 +125,7 @@ public partial class GameManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        PerWorld<GameManager>.Clear(World, this);
     }
 
 }

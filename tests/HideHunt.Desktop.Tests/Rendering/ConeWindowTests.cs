@@ -4,8 +4,7 @@ using HideHunt.Desktop.Tests.UiInput;
 namespace HideHunt.Desktop.Tests.Rendering;
 
 /// <summary>The seeker's own cone, seen through its eyes looking level as a round starts, reads on the floor ahead.</summary>
-[Collection("display")]
-public sealed class ConeWindowTests
+public sealed class ConeWindowTests : IClassFixture<DisplayFixture>
 {
     private readonly DisplayFixture _fixture;
     public ConeWindowTests(DisplayFixture fixture) => _fixture = fixture;

@@ -12,8 +12,8 @@ using Texture2D = HideHunt.Engine.Rendering.Texture2D;
 namespace HideHunt.Desktop.Tests.Rendering;
 
 /// <summary>The renderer inside this process on a hidden window: the variants of the lit shader.</summary>
-[Collection("display")]
-public sealed class LitShaderWindowTests
+[Collection(InProcessWindow.Name)]
+public sealed class LitShaderWindowTests : IClassFixture<DisplayFixture>
 {
     private const int W = 320, H = 200;
     private readonly DisplayFixture _display;

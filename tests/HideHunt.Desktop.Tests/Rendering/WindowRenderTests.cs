@@ -3,8 +3,7 @@ using HideHunt.Desktop.Tests.Infrastructure;
 
 namespace HideHunt.Desktop.Tests.Rendering;
 
-[Collection("display")]
-public class WindowRenderTests
+public class WindowRenderTests : IClassFixture<DisplayFixture>
 {
     private readonly DisplayFixture _fixture;
     public WindowRenderTests(DisplayFixture fixture) { _fixture = fixture; }

@@ -11,8 +11,7 @@ namespace HideHunt.Desktop.Tests.Saves;
 /// The real game on one data folder, killed with SIGKILL at random moments while a second game tries
 /// the same folder: the second is refused without touching anything, and no kill loses a level.
 /// </summary>
-[Collection("display")]
-public class DataFolderKillTests
+public class DataFolderKillTests : IClassFixture<DisplayFixture>
 {
     private const int Rounds = 4;
     private readonly DisplayFixture _display;

@@ -3,8 +3,7 @@ using HideHunt.Engine.Storage;
 
 namespace HideHunt.Desktop.Tests.Saves;
 
-[Collection("display")]
-public class WindowCloseTests
+public class WindowCloseTests : IClassFixture<DisplayFixture>
 {
     private readonly DisplayFixture _display;
     public WindowCloseTests(DisplayFixture display) => _display = display;

@@ -10,8 +10,7 @@ namespace HideHunt.Desktop.Tests.Screens;
 /// panel's confirmation. A second start on the same data folder moves with I. Positions are the
 /// panel's own layout at 1280x720 (the canvas is drawn at scale 1 there).
 /// </summary>
-[Collection("display")]
-public sealed class ComfortsWindowTests
+public sealed class ComfortsWindowTests : IClassFixture<DisplayFixture>
 {
     private readonly DisplayFixture _display;
     public ComfortsWindowTests(DisplayFixture display) => _display = display;

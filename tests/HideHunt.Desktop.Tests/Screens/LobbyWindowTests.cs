@@ -4,8 +4,7 @@ using HideHunt.Desktop.Tests.UiInput;
 namespace HideHunt.Desktop.Tests.Screens;
 
 /// <summary>The real game in a window: from the lobby into a round with the mouse and with Enter.</summary>
-[Collection("display")]
-public sealed class LobbyWindowTests
+public sealed class LobbyWindowTests : IClassFixture<DisplayFixture>
 {
     private readonly DisplayFixture _display;
     public LobbyWindowTests(DisplayFixture display) => _display = display;

@@ -7,8 +7,7 @@ namespace HideHunt.Desktop.Tests.Screens;
 /// the next lobby → play → a lost round → retry → the lobby again. The autopilot plays the rounds
 /// (HIDEHUNT_PILOT=drive) and only names the buttons on stdout; every press is a real click.
 /// </summary>
-[Collection("display")]
-public sealed class RoundWindowTests
+public sealed class RoundWindowTests : IClassFixture<DisplayFixture>
 {
     private readonly DisplayFixture _display;
     public RoundWindowTests(DisplayFixture display) => _display = display;

@@ -7,8 +7,7 @@ namespace HideHunt.Desktop.Tests.Screens;
 /// The real game in a window, walked with real keys through xdotool: holding D steps the player to
 /// the right and never turns the view. The run report says where the player ended and looked.
 /// </summary>
-[Collection("display")]
-public sealed class WalkWindowTests
+public sealed class WalkWindowTests : IClassFixture<DisplayFixture>
 {
     private readonly DisplayFixture _display;
     public WalkWindowTests(DisplayFixture display) => _display = display;
@@ -26,7 +25,8 @@ public sealed class WalkWindowTests
         using var game = new GameProcess(_display.Display, "--frames", "1100", "--fps-cap", "60", "--seed", "7", "--data-dir", dir, "--report", report);
         string window = XDo.WaitForWindow(_display.Display);
         Assert.NotNull(window);
-        Thread.Sleep(3000);
+        // Enter goes to the lobby once the start-up screen is gone; a loaded machine can take seconds for it.
+        Assert.True(game.WaitForLog(GameProcess.StartupClosed, 60000), "the start-up screen did not close");
         XDo.Run(_display.Display, "windowfocus", "--sync", window);
         XDo.Key(_display.Display, "Return", 150);
         Thread.Sleep(6500); // the role reveal and the head start

@@ -8,8 +8,7 @@ using HideHunt.Screens.Rewards;
 namespace HideHunt.Desktop.Tests.Screens;
 
 /// <summary>The lucky wheel in the real window: a click on FREE SPIN turns it, and what it pays is the piece drawn under the pointer.</summary>
-[Collection("display")]
-public sealed class WheelWindowTests
+public sealed class WheelWindowTests : IClassFixture<DisplayFixture>
 {
     private readonly DisplayFixture _display;
     public WheelWindowTests(DisplayFixture display) => _display = display;
@@ -57,7 +56,8 @@ public sealed class WheelWindowTests
         Assert.True(game.WaitForOutput("screen wheel open", 60000), "the wheel never opened:\n" + game.StdErr);
         Thread.Sleep(800); // the card's pop-in settles under the pointer
         XDo.Click(_display.Display, window, FreeSpinX, FreeSpinY, 150);
-        Assert.Equal(0, game.WaitForExit(90000));
+        // 1200 frames: on a loaded machine the software renderer can take well over a minute for them.
+        Assert.Equal(0, game.WaitForExit(180000));
 
         var line = game.StdErr.Split('\n').FirstOrDefault(l => l.Contains("lucky wheel: piece", StringComparison.Ordinal));
         Assert.True(line != null, "no spin happened:\n" + game.StdErr);

@@ -4,8 +4,7 @@ using HideHunt.Engine.Storage;
 namespace HideHunt.Desktop.Tests.Shop;
 
 /// <summary>The real game in a window: the equipment shop opened, a hat bought and worn, all by clicking.</summary>
-[Collection("display")]
-public sealed class ShopWindowTests
+public sealed class ShopWindowTests : IClassFixture<DisplayFixture>
 {
     private readonly DisplayFixture _display;
     public ShopWindowTests(DisplayFixture display) => _display = display;

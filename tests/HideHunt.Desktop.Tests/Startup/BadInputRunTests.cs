@@ -4,8 +4,7 @@ using HideHunt.Desktop.Tests.Infrastructure;
 namespace HideHunt.Desktop.Tests.Startup;
 
 /// <summary>The executable under bad flags, broken content and outputs it cannot write: one line, the right exit code.</summary>
-[Collection("display")]
-public class BadInputRunTests
+public class BadInputRunTests : IClassFixture<DisplayFixture>
 {
     private readonly DisplayFixture _display;
     public BadInputRunTests(DisplayFixture display) => _display = display;

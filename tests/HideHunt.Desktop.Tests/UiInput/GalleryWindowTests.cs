@@ -6,8 +6,7 @@ using HideHunt.Scenes;
 namespace HideHunt.Desktop.Tests.UiInput;
 
 /// <summary>The widget gallery in a real window: what it draws and how it answers the mouse and keys.</summary>
-[Collection("display")]
-public sealed class GalleryWindowTests
+public sealed class GalleryWindowTests : IClassFixture<DisplayFixture>
 {
     private readonly DisplayFixture _display;
     public GalleryWindowTests(DisplayFixture display) => _display = display;

@@ -10,8 +10,8 @@ using Image = HideHunt.Engine.UI.Image;
 namespace HideHunt.Desktop.Tests.UiInput;
 
 /// <summary>The Raylib painter inside this process, on a hidden window of the test display.</summary>
-[Collection("display")]
-public sealed class RaylibPainterTests
+[Collection(InProcessWindow.Name)]
+public sealed class RaylibPainterTests : IClassFixture<DisplayFixture>
 {
     private readonly DisplayFixture _display;
     public RaylibPainterTests(DisplayFixture display) => _display = display;

@@ -1,10 +1,12 @@
 using System.Numerics;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Navigation;
+using HideHunt.Engine.Tests.Infrastructure;
 using static HideHunt.Engine.Tests.Navigation.NavFixture;
 
 namespace HideHunt.Engine.Tests.Navigation;
 
+[Collection(AllocationCounting.Name)]
 public sealed class NavSurfaceTests : IDisposable
 {
     private readonly GameWorld _world = new(1);

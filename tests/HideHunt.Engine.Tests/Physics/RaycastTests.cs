@@ -1,11 +1,13 @@
 using System.Numerics;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Physics;
+using HideHunt.Engine.Tests.Infrastructure;
 using static HideHunt.Engine.Tests.Physics.PhysicsScene;
 using PhysicsApi = HideHunt.Engine.Physics.Physics;
 
 namespace HideHunt.Engine.Tests.Physics;
 
+[Collection(AllocationCounting.Name)]
 public sealed class RaycastTests : IDisposable
 {
     private readonly GameWorld _world = new(1);

@@ -3,9 +3,11 @@ using System.Reactive.Linq;
 using System.Reactive.Subjects;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Reactive;
+using HideHunt.Engine.Tests.Infrastructure;
 
 namespace HideHunt.Engine.Tests.Reactive;
 
+[Collection(AllocationCounting.Name)]
 public sealed class MainLoopSchedulerTests : IDisposable
 {
     private const float Frame = 1f / 60f;

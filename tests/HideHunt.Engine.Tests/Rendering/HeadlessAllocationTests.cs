@@ -3,9 +3,11 @@ using HideHunt.Engine.Animation;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Particles;
 using HideHunt.Engine.Rendering;
+using HideHunt.Engine.Tests.Infrastructure;
 
 namespace HideHunt.Engine.Tests.Rendering;
 
+[Collection(AllocationCounting.Name)]
 public class HeadlessAllocationTests
 {
     [Fact]

@@ -1,9 +1,11 @@
 using System.Numerics;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Tweens;
+using HideHunt.Engine.Tests.Infrastructure;
 
 namespace HideHunt.Engine.Tests.Tweens;
 
+[Collection(AllocationCounting.Name)]
 public sealed class TargetAndPoolTests : TweenTestBase
 {
     [Theory]

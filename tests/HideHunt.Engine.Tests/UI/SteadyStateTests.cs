@@ -1,8 +1,10 @@
 using System.Numerics;
 using HideHunt.Engine.UI;
+using HideHunt.Engine.Tests.Infrastructure;
 
 namespace HideHunt.Engine.Tests.UI;
 
+[Collection(AllocationCounting.Name)]
 public sealed class SteadyStateTests
 {
     /// <summary>A HUD of about forty widgets, as a round's screen has.</summary>

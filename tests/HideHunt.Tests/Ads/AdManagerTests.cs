@@ -5,6 +5,7 @@ using static HideHunt.Tests.Ads.AdvertGame;
 
 namespace HideHunt.Tests.Ads;
 
+[Collection(ProcessWide.Name)]
 public class AdManagerTests
 {
     [Theory]

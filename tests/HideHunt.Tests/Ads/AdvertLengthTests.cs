@@ -9,6 +9,7 @@ using static HideHunt.Tests.Ads.AdvertGame;
 namespace HideHunt.Tests.Ads;
 
 /// <summary>However long the settings make an advert, it can be closed, and Escape closes it.</summary>
+[Collection(ProcessWide.Name)]
 public class AdvertLengthTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using PelmoTeam.Sdk.Services.Ads;
 namespace HideHunt.Tests.Ads;
 
 /// <summary>The app-open advert: its waterfall at launch, the resume rule and no-ads.</summary>
+[Collection(ProcessWide.Name)]
 public class AppOpenAdTests
 {
     /// <summary>A returning player (a round played before), so the launch advert applies; in the lobby of level 1.</summary>

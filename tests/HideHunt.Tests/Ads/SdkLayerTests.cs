@@ -10,6 +10,7 @@ using static HideHunt.Tests.Ads.AdvertGame;
 namespace HideHunt.Tests.Ads;
 
 /// <summary>The SDK layer's records, helpers and reports around the advert service.</summary>
+[Collection(ProcessWide.Name)]
 public class SdkLayerTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Autoplay;
 
+[Collection(ProcessWide.Name)]
 public class RunReportTests
 {
     [Fact]

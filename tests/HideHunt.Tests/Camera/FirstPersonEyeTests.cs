@@ -11,6 +11,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.Camera;
 
 /// <summary>The player's eyes stay in the house: out of walls, above the floor, under the wall tops.</summary>
+[Collection(ProcessWide.Name)]
 public class FirstPersonEyeTests : IDisposable
 {
     // The near clip plane's corners lie within this of the eye (70 degrees high, up to 21:9 wide).

@@ -3,9 +3,11 @@ using HideHunt.Characters;
 using HideHunt.Collectibles;
 using HideHunt.Engine.Core;
 using HideHunt.GameFlow;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Characters;
 
+[Collection(ProcessWide.Name)]
 public class CharacterTests : IDisposable
 {
     private readonly CharacterWorld _w = new();

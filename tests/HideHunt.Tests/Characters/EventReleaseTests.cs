@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using HideHunt.Characters;
 using HideHunt.Engine.Core;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Characters;
 
@@ -9,6 +10,7 @@ namespace HideHunt.Tests.Characters;
 /// The death event is process-wide and the game controller lasts the whole run: a bot destroyed
 /// while both live on must not stay reachable through its movement machine's subscriptions.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public class EventReleaseTests
 {
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -1,8 +1,10 @@
 using System.Numerics;
 using HideHunt.Characters;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Characters;
 
+[Collection(ProcessWide.Name)]
 public class FieldOfViewTests : IDisposable
 {
     private readonly CharacterWorld _w = new();

@@ -4,6 +4,7 @@ using HideHunt.Engine.Core;
 using HideHunt.Engine.Input;
 using HideHunt.GameFlow;
 using HideHunt.Screens;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Characters;
 
@@ -11,6 +12,7 @@ namespace HideHunt.Tests.Characters;
 /// The player's walk from the keys down: WASD feed the "Movement" stick, the stick the player's
 /// mover. Stepping sideways and back never turns the character or its eyes; only the look does.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public class KeyboardWalkTests : IDisposable
 {
     private readonly CharacterWorld _w = new();

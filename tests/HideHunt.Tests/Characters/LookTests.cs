@@ -2,9 +2,11 @@ using System.Numerics;
 using HideHunt.Characters;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Input;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Characters;
 
+[Collection(ProcessWide.Name)]
 public class LookTests : IDisposable
 {
     private readonly CharacterWorld _w = new();

@@ -4,9 +4,11 @@ using HideHunt.Characters.AI;
 using HideHunt.Collectibles;
 using HideHunt.Engine.Core;
 using HideHunt.GameFlow;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Characters;
 
+[Collection(ProcessWide.Name)]
 public class MoverTests : IDisposable
 {
     private readonly CharacterWorld _w = new();

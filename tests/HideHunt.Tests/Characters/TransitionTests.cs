@@ -2,9 +2,11 @@ using System.Numerics;
 using HideHunt.Characters;
 using HideHunt.Characters.AI;
 using HideHunt.Collectibles;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Characters;
 
+[Collection(ProcessWide.Name)]
 public class TransitionTests : IDisposable
 {
     private readonly CharacterWorld _w = new();

@@ -1,8 +1,10 @@
 using HideHunt.Characters;
 using HideHunt.Collectibles;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Collectibles;
 
+[Collection(ProcessWide.Name)]
 public class CollectibleParameterTests
 {
     private const Role H = Role.Hider, S = Role.Wumpel, M = Role.Manual;

@@ -2,9 +2,11 @@ using System.Numerics;
 using HideHunt.Characters;
 using HideHunt.Collectibles;
 using HideHunt.Engine.Core;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Collectibles;
 
+[Collection(ProcessWide.Name)]
 public class CollectorTests : IDisposable
 {
     private readonly CollectibleWorld _w = new();

@@ -6,6 +6,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.Collectibles;
 
 /// <summary>Pick-ups on the real game: the level's own items, the saved level and the profile.</summary>
+[Collection(ProcessWide.Name)]
 public class KeyAndGoldTests
 {
     private static Collectible PointOf(LevelManager lm, Func<CollectibleParameter, bool> kind)

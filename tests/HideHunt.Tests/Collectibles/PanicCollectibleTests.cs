@@ -2,9 +2,11 @@ using System.Numerics;
 using HideHunt.Characters;
 using HideHunt.Characters.AI;
 using HideHunt.Collectibles;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Collectibles;
 
+[Collection(ProcessWide.Name)]
 public class PanicCollectibleTests : IDisposable
 {
     private readonly CollectibleWorld _w = new();

@@ -5,9 +5,11 @@ using HideHunt.Collectibles;
 using HideHunt.Collectibles.Models;
 using HideHunt.GameFlow;
 using HideHunt.Tests.Characters;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Collectibles;
 
+[Collection(ProcessWide.Name)]
 public class StealthTests : IDisposable
 {
     private readonly CollectibleWorld _w = new();
@@ -224,6 +226,7 @@ public class StealthTests : IDisposable
     }
 }
 
+[Collection(ProcessWide.Name)]
 public class CooldownSpriteTests : IDisposable
 {
     private readonly CollectibleWorld _w = new();

@@ -6,6 +6,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.Economy;
 
 /// <summary>The chest room the lobby opens with three keys: gold chests, the video keys, the prize chest, Close and Done.</summary>
+[Collection(ProcessWide.Name)]
 public class ChestRoomTests
 {
     private static PopupChestKey Room(TestGame g) => (PopupChestKey)g.Game.UiController.PopupChestKey;

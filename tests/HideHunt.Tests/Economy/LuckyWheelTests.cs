@@ -8,6 +8,7 @@ using HideHunt.Util;
 namespace HideHunt.Tests.Economy;
 
 /// <summary>The lucky wheel on the headless game with a clock the test sets.</summary>
+[Collection(ProcessWide.Name)]
 public class LuckyWheelTests
 {
     private static LuckyWheel Wheel(TestGame g) => (LuckyWheel)g.Game.UiController.LuckeyWheel;

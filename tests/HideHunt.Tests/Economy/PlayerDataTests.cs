@@ -6,6 +6,7 @@ using HideHunt.Util;
 
 namespace HideHunt.Tests.Economy;
 
+[Collection(ProcessWide.Name)]
 public class PlayerDataTests : IDisposable
 {
     private readonly GameWorld _world;

@@ -8,6 +8,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.Economy;
 
 /// <summary>content/rewards.json: the shipped file, and broken files that name their field.</summary>
+[Collection(ProcessWide.Name)]
 public class RewardsContentTests
 {
     private static string Shipped => File.ReadAllText(RewardsContent.DefaultPath);

@@ -7,6 +7,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.Economy;
 
 /// <summary>What the running game does so that no progress is lost or hidden from the player.</summary>
+[Collection(ProcessWide.Name)]
 public class SaveSafetyTests
 {
     [Fact]

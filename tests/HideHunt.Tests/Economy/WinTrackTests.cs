@@ -6,6 +6,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.Economy;
 
 /// <summary>The win track on the win screen and the reward popup it opens.</summary>
+[Collection(ProcessWide.Name)]
 public class WinTrackTests
 {
     private static RewardEndGame First(TestGame g) => g.Game.PlayerDataManager.DataRewardEndGame.Datas[0];

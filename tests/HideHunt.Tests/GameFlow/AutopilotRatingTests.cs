@@ -8,6 +8,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.GameFlow;
 
 /// <summary>The rating popup closes only with stars chosen; the autopilot must get past it like a player.</summary>
+[Collection(ProcessWide.Name)]
 public class AutopilotRatingTests
 {
     /// <summary>The game, with the rating popup put up over the first lobby (as it comes up over a win).</summary>

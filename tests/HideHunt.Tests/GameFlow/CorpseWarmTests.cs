@@ -5,6 +5,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.GameFlow;
 
+[Collection(ProcessWide.Name)]
 public class CorpseWarmTests
 {
     private static int CorpsesBuilt(GameWorld world)

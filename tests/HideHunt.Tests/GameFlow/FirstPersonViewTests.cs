@@ -7,6 +7,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.GameFlow;
 
 /// <summary>The player's own eyes through a round: who renders, what the eyes see of the body, where they look.</summary>
+[Collection(ProcessWide.Name)]
 public class FirstPersonViewTests
 {
     private static (TestGame g, LevelManager level) InPlay(GameMode mode) => TestGame.InPlay(mode);

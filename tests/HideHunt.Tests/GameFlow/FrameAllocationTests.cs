@@ -4,6 +4,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.GameFlow;
 
+[Collection(ProcessWide.Name)]
 public class FrameAllocationTests
 {
     /// <summary>

@@ -11,6 +11,7 @@ using PelmoTeam.Sdk.Utils;
 
 namespace HideHunt.Tests.GameFlow;
 
+[Collection(ProcessWide.Name)]
 public class GameManagerTests
 {
     [Fact]
@@ -118,7 +119,6 @@ public class GameManagerTests
         dl.displayLevel = 3;
         data.SetDataLevel(dl);
         g.Game.CurrentGameMode = previous;
-        g.Game.PercentGameModeSeek = 50;
     }
 
     [Theory]
@@ -142,31 +142,47 @@ public class GameManagerTests
     }
 
     [Theory]
-    // previous side, percent before the draw, highest draw (0..99) that keeps the side, chance to stay
-    [InlineData(GameMode.SEEK, 50, 40, 0.41)]
-    [InlineData(GameMode.SEEK, 40, 30, 0.31)]
-    [InlineData(GameMode.HIDE, 50, -1, 0.39)]
-    public void Repeating_a_side_makes_a_switch_ten_points_likelier_and_a_switch_resets_the_odds(GameMode previous, int percentBefore, int keepAtMost, double chance)
+    // previous side, draws that first stay on it, highest draw (0..99) that then keeps a seeker / lowest draw
+    // that keeps a hider, chance to stay
+    [InlineData(GameMode.SEEK, 0, 40, 0.41)]
+    [InlineData(GameMode.SEEK, 1, 30, 0.31)]
+    [InlineData(GameMode.HIDE, 0, 61, 0.39)]
+    [InlineData(GameMode.HIDE, 1, 71, 0.29)]
+    public void Repeating_a_side_makes_a_switch_ten_points_likelier_and_a_switch_resets_the_odds(GameMode previous, int staysFirst, int keepLimit, double chance)
     {
         using var g = TestGame.InLobby();
         PrepareThirdLevel(g, previous);
+        // Seeds whose draw is the lowest and the highest the game can make.
+        int lowest = SeedDrawing(0), highest = SeedDrawing(99);
         const int draws = 4000;
         int stayed = 0;
         for (int seed = 0; seed < draws; seed++)
         {
+            // A switch puts the odds back to even, whatever the draws before left them at.
+            g.Game.CurrentGameMode = GameMode.SEEK;
+            g.World.Random.Reseed(highest);
+            Assert.Equal(GameMode.HIDE, g.Game.GetRandomGameMode());
+            // Each stay on the side makes the next switch ten points likelier.
+            for (int i = 0; i < staysFirst; i++)
+            {
+                g.Game.CurrentGameMode = previous;
+                g.World.Random.Reseed(previous == GameMode.SEEK ? lowest : highest);
+                Assert.Equal(previous, g.Game.GetRandomGameMode());
+            }
             g.Game.CurrentGameMode = previous;
-            g.Game.PercentGameModeSeek = percentBefore;
             g.World.Random.Reseed(seed);
             int r = new System.Random(seed).Next(0, 100); // the draw the game makes with this seed
-            var mode = g.Game.GetRandomGameMode();
-            bool stay = mode == previous;
-            bool expectedStay = previous == GameMode.SEEK ? r <= keepAtMost : r > percentBefore + 10;
-            Assert.Equal(expectedStay, stay);
-            int shifted = previous == GameMode.SEEK ? percentBefore - 10 : percentBefore + 10;
-            Assert.Equal(stay ? shifted : 50, g.Game.PercentGameModeSeek);
+            bool stay = g.Game.GetRandomGameMode() == previous;
+            Assert.Equal(previous == GameMode.SEEK ? r <= keepLimit : r >= keepLimit, stay);
             if (stay) stayed++;
         }
         Assert.InRange(stayed / (double)draws, chance - 0.03, chance + 0.03);
+    }
+
+    private static int SeedDrawing(int draw)
+    {
+        for (int seed = 0; ; seed++)
+            if (new System.Random(seed).Next(0, 100) == draw) return seed;
     }
 
     private static (TestGame g, LevelManager level) InPlay(GameMode mode, int seed = 1) => TestGame.InPlay(mode, seed);

@@ -8,6 +8,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.GameFlow;
 
 /// <summary>The missing-level report belongs to a real miss, not to every frame a level takes to load.</summary>
+[Collection(ProcessWide.Name)]
 public class LevelManagerReadTests
 {
     [Fact]

@@ -12,6 +12,7 @@ namespace HideHunt.Tests.GameFlow;
 /// test's own. The manager's object stays inactive so its start step never runs: each test drives
 /// the step it is about.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public class LevelManagerTests
 {
     private const Role S = Role.Wumpel, H = Role.Hider;

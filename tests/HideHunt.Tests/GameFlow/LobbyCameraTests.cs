@@ -3,6 +3,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.GameFlow;
 
+[Collection(ProcessWide.Name)]
 public class LobbyCameraTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.GameFlow;
 
+[Collection(ProcessWide.Name)]
 public class PoolTests : IDisposable
 {
     private readonly GameWorld _world;

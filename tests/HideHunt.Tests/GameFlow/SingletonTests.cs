@@ -13,6 +13,7 @@ public class TestPopup : Singleton<TestPopup>
 
 public class PlainSingleton : Singleton<PlainSingleton> { }
 
+[Collection(ProcessWide.Name)]
 public class SingletonTests : IDisposable
 {
     private readonly GameWorld _world;

@@ -4,9 +4,11 @@ using HideHunt.Engine.Core;
 using HideHunt.Engine.Rendering;
 
 using HideHunt.Tests.Characters;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Presentation;
 
+[Collection(ProcessWide.Name)]
 public sealed class NameLabelSightTests : IDisposable
 {
     private readonly CharacterWorld _w = new();

@@ -4,9 +4,11 @@ using HideHunt.Characters.Presentation;
 using HideHunt.Engine.Core;
 using HideHunt.GameFlow;
 using HideHunt.Tests.Characters;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Presentation;
 
+[Collection(ProcessWide.Name)]
 public class PresentationTests : IDisposable
 {
     private readonly CharacterWorld _w = new();

@@ -14,6 +14,7 @@ namespace HideHunt.Tests.Presentation;
 /// The skill as a player uses it: the round's HUD button (or Space) in a real round, through the
 /// input devices, and what then happens in the world.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public class SkillThrowTests
 {
     private const string SecondLevel = "{\"level\":2,\"isKeyCollected\":false,\"displayLevel\":2}";

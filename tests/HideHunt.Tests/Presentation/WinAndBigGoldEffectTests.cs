@@ -9,6 +9,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.Presentation;
 
 /// <summary>The win and big-gold bursts are set up with the game and really burst where they are sent.</summary>
+[Collection(ProcessWide.Name)]
 public class WinAndBigGoldEffectTests
 {
     private static FxBurst LiveBurst(GameWorld world, string name)

@@ -7,6 +7,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Props;
 
+[Collection(ProcessWide.Name)]
 public class LevelPropFileTests
 {
     private const string Head = """

@@ -4,9 +4,11 @@ using HideHunt.Collectibles.Props;
 using HideHunt.Engine.Core;
 using HideHunt.Engine.Rendering;
 using HideHunt.Tests.Characters;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Props;
 
+[Collection(ProcessWide.Name)]
 public class PropTests : IDisposable
 {
     private readonly CharacterWorld _w = new();

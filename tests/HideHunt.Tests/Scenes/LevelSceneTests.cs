@@ -9,6 +9,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Scenes;
 
+[Collection(ProcessWide.Name)]
 public class LevelSceneTests
 {
     public static IEnumerable<object[]> AllLevels() =>

@@ -1,9 +1,11 @@
 using HideHunt.Engine.Core;
 using HideHunt.Engine.UI;
 using HideHunt.Scenes;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Scenes;
 
+[Collection(ProcessWide.Name)]
 public class RenderBenchHudTests
 {
     /// <summary>

@@ -8,6 +8,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.Screens;
 
 /// <summary>Every power-up the player has in effect shows on the HUD with its time left.</summary>
+[Collection(ProcessWide.Name)]
 public class ActiveEffectsTests
 {
     private static TestGame HidingRound()

@@ -6,6 +6,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.Screens;
 
 /// <summary>Enter and Escape answer the screen in front, through the real keys, and never one behind it.</summary>
+[Collection(ProcessWide.Name)]
 public class FrontScreenKeyTests
 {
     private sealed class Keys

@@ -5,6 +5,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Screens;
 
+[Collection(ProcessWide.Name)]
 public class HudBannerTests
 {
     [Fact]

@@ -8,6 +8,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Screens;
 
+[Collection(ProcessWide.Name)]
 public class HudTests
 {
     private static TestGame InRound()

@@ -8,6 +8,7 @@ using PelmoTeam.Sdk.Services.Ads;
 
 namespace HideHunt.Tests.Screens;
 
+[Collection(ProcessWide.Name)]
 public class ResultScreenTests
 {
     private static TestGame WonRound(out UiWin win, params (string, object)[] settings)

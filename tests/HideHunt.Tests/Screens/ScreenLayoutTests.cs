@@ -10,6 +10,7 @@ using PelmoTeam.Sdk.Services.Ads;
 namespace HideHunt.Tests.Screens;
 
 /// <summary>What the player sees of the screens: which one is on top, what their titles say, what overlaps.</summary>
+[Collection(ProcessWide.Name)]
 public class ScreenLayoutTests
 {
     private static UiSystem Laid(TestGame g)

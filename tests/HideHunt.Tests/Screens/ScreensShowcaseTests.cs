@@ -8,6 +8,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.Screens;
 
 /// <summary>The developer scene behind the README's screenshots shows exactly the screen it names.</summary>
+[Collection(ProcessWide.Name)]
 public class ScreensShowcaseTests
 {
     private static UICanvas Expected(UiController ui, string name) => name switch

@@ -12,6 +12,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.Screens;
 
 /// <summary>The settings panel's comforts, through its own buttons and the devices the player uses.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class SettingsPanelTests : IDisposable
 {
     private readonly TempDir _dir = new();

@@ -4,6 +4,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Screens;
 
+[Collection(ProcessWide.Name)]
 public class SkillKeyTests
 {
     [Fact]

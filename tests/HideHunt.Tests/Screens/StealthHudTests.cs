@@ -7,6 +7,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Screens;
 
+[Collection(ProcessWide.Name)]
 public class StealthHudTests
 {
     [Fact]

@@ -8,6 +8,7 @@ using PelmoTeam.Sdk.Services.Ads;
 
 namespace HideHunt.Tests.Screens;
 
+[Collection(ProcessWide.Name)]
 public class UiControllerTests
 {
     public static TheoryData<string> Operations => new()

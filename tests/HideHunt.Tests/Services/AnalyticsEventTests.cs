@@ -1,9 +1,11 @@
 using HideHunt.Economy;
 using HideHunt.GameFlow;
 using HideHunt.Services;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public class AnalyticsEventTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using PelmoTeam.Sdk.Services.Ads;
 
 namespace HideHunt.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public class AnalyticsRevenueTests
 {
     private static readonly DateTime Noon = new(2026, 3, 10, 12, 0, 0);

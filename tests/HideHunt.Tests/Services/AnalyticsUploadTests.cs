@@ -5,6 +5,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public class AnalyticsUploadTests
 {
     private static List<JsonElement> Delivered(LocalTestServer server)

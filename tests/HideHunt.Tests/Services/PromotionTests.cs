@@ -13,6 +13,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public class PromotionTests
 {
     private static readonly byte[] Picture = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "promotion", "towerchef.png"));

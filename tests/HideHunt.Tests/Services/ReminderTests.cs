@@ -8,6 +8,7 @@ using HideHunt.Util;
 namespace HideHunt.Tests.Services;
 
 /// <summary>The two reminders kept in the settings store: scheduled, moved, cleared, and shown when due.</summary>
+[Collection(ProcessWide.Name)]
 public class ReminderTests
 {
     private static NotificationManager Manager => NotificationManager.Instance;

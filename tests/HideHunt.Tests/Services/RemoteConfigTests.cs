@@ -8,6 +8,7 @@ using PelmoTeam.Sdk.Utils;
 
 namespace HideHunt.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public class RemoteConfigTests
 {
     private static void WriteRemoteFile(string dir, string json) => File.WriteAllText(Path.Combine(dir, RemoteConfigService.LocalFileName), json);

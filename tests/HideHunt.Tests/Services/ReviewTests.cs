@@ -2,9 +2,11 @@ using HideHunt.Engine.Core;
 using HideHunt.Screens;
 using HideHunt.Services.Notifications;
 using HideHunt.Tests.Economy;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public class ReviewTests
 {
     private sealed class FailingReview : IReviewService

@@ -9,7 +9,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Services;
 
-[Collection("timing")]
+[Collection(ProcessWide.Name)]
 public class ServicesUnderFailureTests
 {
     /// <summary>Writes settings into the data folder's store before the game opens it.</summary>

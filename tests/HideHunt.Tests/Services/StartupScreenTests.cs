@@ -4,6 +4,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public class StartupScreenTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Sound;
 
+[Collection(ProcessWide.Name)]
 public class FootstepTests
 {
     [Fact]

@@ -9,6 +9,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.Sound;
 
 /// <summary>Which clip each game event is heard as.</summary>
+[Collection(ProcessWide.Name)]
 public class SoundEventsTests
 {
     private static NullAudioBackend Backend(TestGame g) => (NullAudioBackend)GameAudio.Of(g.World).Backend;

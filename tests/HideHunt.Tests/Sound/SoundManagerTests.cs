@@ -6,6 +6,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Sound;
 
+[Collection(ProcessWide.Name)]
 public class SoundManagerTests
 {
     private static NullAudioBackend Backend(TestGame g) => (NullAudioBackend)GameAudio.Of(g.World).Backend;

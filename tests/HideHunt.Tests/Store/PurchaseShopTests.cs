@@ -10,6 +10,7 @@ using PelmoTeam.Sdk.Services.Ads;
 namespace HideHunt.Tests.Store;
 
 /// <summary>The purchase shop and the lobby's no-ads button over the local test store, in the real game.</summary>
+[Collection(ProcessWide.Name)]
 public class PurchaseShopTests
 {
     private static ShopIAP Shop(TestGame g) => (ShopIAP)g.Game.UiController.ShopIap;

@@ -1,7 +1,9 @@
 using HideHunt.Economy.Iap;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Store;
 
+[Collection(ProcessWide.Name)]
 public class StoreCatalogTests
 {
     [Fact]

@@ -9,6 +9,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.Store;
 
 /// <summary>What the store's transaction record guarantees across failures, restarts and restores.</summary>
+[Collection(ProcessWide.Name)]
 public class StoreLedgerTests
 {
     private const string Pocket = "com.hidehunt.gold.pocket";

@@ -3,9 +3,11 @@ using HideHunt.Characters;
 using HideHunt.Engine.Core;
 using HideHunt.GameFlow;
 using HideHunt.Util;
+using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Util;
 
+[Collection(ProcessWide.Name)]
 public class UtilityTests
 {
     [Theory]

@@ -12,7 +12,22 @@ public static class SimplePool
 {
     public const int DEFAULT_POOL_SIZE = 3;
 
-    private static Dictionary<ITemplate, Pool> pools;
+    // Each world has its own pools: a pooled object belongs to the world that built it.
+    private sealed class Pools : Dictionary<ITemplate, Pool> { }
+
+    private static Dictionary<ITemplate, Pool> CurrentPools => PerWorld<Pools>.Current;
+
+    private static Dictionary<ITemplate, Pool> PoolsOfCurrentWorld()
+    {
+        var world = GameWorld.Current ?? throw new InvalidOperationException("No game world exists.");
+        var found = PerWorld<Pools>.Get(world);
+        if (found == null)
+        {
+            found = new Pools();
+            PerWorld<Pools>.Set(world, found);
+        }
+        return found;
+    }
 
     /// <summary>One template's pool.</summary>
     public class Pool
@@ -79,14 +94,14 @@ public static class SimplePool
 
     public static void Init(ITemplate template, int qty = DEFAULT_POOL_SIZE)
     {
-        pools ??= new Dictionary<ITemplate, Pool>();
-        if (template != null && !pools.ContainsKey(template)) pools[template] = new Pool(template, qty);
+        var all = PoolsOfCurrentWorld();
+        if (template != null && !all.ContainsKey(template)) all[template] = new Pool(template, qty);
     }
 
     public static GameObject Spawn(ITemplate template, Vector3 pos, Quaternion rot, bool isActive = true)
     {
         Init(template, DEFAULT_POOL_SIZE);
-        return pools[template].Spawn(pos, rot, isActive);
+        return PoolsOfCurrentWorld()[template].Spawn(pos, rot, isActive);
     }
 
     public static GameObject Spawn(ITemplate template) => Spawn(template, Vector3.Zero, Quaternion.Identity, true);
@@ -131,7 +146,7 @@ public static class SimplePool
     {
         if (template == null || qty <= 0) return;
         Init(template, qty);
-        int missing = qty - pools[template].LiveCount();
+        int missing = qty - PoolsOfCurrentWorld()[template].LiveCount();
         if (missing <= 0) return;
         var built = Preload(template, missing);
         if (prepare != null) foreach (var go in built) prepare(go);
@@ -139,26 +154,23 @@ public static class SimplePool
 
     public static void ClearAllPoolType(ITemplate template)
     {
-        if (pools == null)
-        {
-            Log.Info("pool null");
-            pools = new Dictionary<ITemplate, Pool>();
-        }
-        if (template == null || !pools.TryGetValue(template, out var pool))
+        var all = CurrentPools;
+        if (all == null || template == null || !all.TryGetValue(template, out var pool))
         {
             Log.Info("not ct,eturn");
             return;
         }
         pool.Clear();
-        pools.Remove(template);
+        all.Remove(template);
     }
 
     public static int GetStackCount(ITemplate template)
     {
-        if (template == null || pools == null) return 0;
-        return pools.TryGetValue(template, out var pool) ? pool.StackCount : 0;
+        var all = CurrentPools;
+        if (template == null || all == null) return 0;
+        return all.TryGetValue(template, out var pool) ? pool.StackCount : 0;
     }
 
     /// <summary>Forgets every pool; the objects stay where they are.</summary>
-    public static void ClearPool() => pools?.Clear();
+    public static void ClearPool() => CurrentPools?.Clear();
 }

@@ -9,8 +9,6 @@ namespace HideHunt.GameFlow;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private static T _instance;
-    private static bool _instantiated;
     // Read once per type: the attribute never changes at run time.
     private static readonly SingletonAttribute Attribute = typeof(T).GetCustomAttribute<SingletonAttribute>(true);
 
@@ -38,31 +36,39 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     /// <summary>The instance when it is already resolved, else null: for per-frame callers that must
     /// never pay for a search (or allocate one) in a world that has none.</summary>
-    public static T Existing => _instantiated && _instance != null ? _instance : null;
+    public static T Existing
+    {
+        get
+        {
+            var known = PerWorld<T>.Current;
+            return known != null ? known : null; // a destroyed instance compares equal to null
+        }
+    }
 
+    /// <summary>The instance of the current world: each world resolves (and keeps) its own.</summary>
     public static T Instance
     {
         get
         {
-            // A world that ended leaves a dead instance behind; resolve again in the new one.
-            if (_instantiated && _instance != null) return _instance;
-            _instantiated = false;
             var world = GameWorld.Current;
             if (world == null) return null;
+            var known = PerWorld<T>.Get(world);
+            if (known != null) return known;
+            T instance;
             var all = world.FindObjectsOfType<T>();
             if (all.Count > 0)
             {
-                _instance = all[0];
+                instance = all[0];
                 for (int i = 1; i < all.Count; i++) world.Destroy(all[i].GameObject);
-                if (Attribute != null && Attribute.IsDontDestroy) GameObject.DontDestroyOnLoad(_instance.GameObject);
+                if (Attribute != null && Attribute.IsDontDestroy) GameObject.DontDestroyOnLoad(instance.GameObject);
             }
             else if (Attribute != null && !string.IsNullOrEmpty(Attribute.Name))
             {
                 var template = world.Resources.Load(Attribute.Name);
                 if (template == null) return null;
                 var go = template.Instantiate();
-                _instance = go.GetComponent<T>();
-                if (_instance == null) return null;
+                instance = go.GetComponent<T>();
+                if (instance == null) return null;
                 go.Name = typeof(T).Name;
                 if (Attribute.IsDontDestroy) GameObject.DontDestroyOnLoad(go);
             }
@@ -71,19 +77,15 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
                 return null;
             }
 
-            _instantiated = true;
-            return _instance;
+            PerWorld<T>.Set(world, instance);
+            return instance;
         }
-        set
-        {
-            _instance = value;
-            _instantiated = value != null;
-        }
+        set => PerWorld<T>.Current = value;
     }
 
     protected override void OnDestroy()
     {
         // Only the resolved instance forgets itself: a duplicate going away must not unresolve the original.
-        if (ReferenceEquals(_instance, this)) _instantiated = false;
+        PerWorld<T>.Clear(World, this as T);
     }
 }

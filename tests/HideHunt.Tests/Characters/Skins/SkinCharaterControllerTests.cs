@@ -7,6 +7,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Characters.Skins;
 
+[Collection(ProcessWide.Name)]
 public class SkinCharaterControllerTests : IDisposable
 {
     private readonly CharacterWorld room = new(11);

@@ -5,7 +5,7 @@ using HideHunt.Tests.Infrastructure;
 
 namespace HideHunt.Tests.Economy.Shop;
 
-[Collection("EquipmentIcons")]
+[Collection(ProcessWide.Name)]
 public class EquipmentIconsTests : IDisposable
 {
     private readonly GameWorld world;

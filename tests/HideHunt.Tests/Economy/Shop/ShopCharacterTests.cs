@@ -9,7 +9,7 @@ using PelmoTeam.Sdk.Services.Ads;
 namespace HideHunt.Tests.Economy.Shop;
 
 /// <summary>The shop on the headless game, pressed through its own buttons.</summary>
-[Collection("EquipmentIcons")]
+[Collection(ProcessWide.Name)]
 public class ShopCharacterTests
 {
     private static ShopCharacter Open(TestGame g, int gold, bool interstitial = true)
