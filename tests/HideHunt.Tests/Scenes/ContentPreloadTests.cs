@@ -6,6 +6,7 @@ using HideHunt.Tests.Infrastructure;
 namespace HideHunt.Tests.Scenes;
 
 /// <summary>Content read on workers before the build: a fault found there must still stop the start, naming the file.</summary>
+[Collection(ProcessWide.Name)]
 public class ContentPreloadTests
 {
     /// <summary>A broken file of a content folder (relative path, text) and the words the start's error must hold.</summary>
