@@ -18,6 +18,7 @@ internal sealed unsafe class LabelPainter : IDisposable
     private readonly LabelSpace _space = new();
     // Outlined names in one pass from a distance-field font; null: four outline copies and the fill.
     private HideHunt.Desktop.UiInput.SdfTextShader? _sdf;
+    private int[] _map = [];
 
     /// <summary>Starts building the labels' distance-field font on a worker (before the window opens).</summary>
     public static void StartFont()
@@ -41,6 +42,7 @@ internal sealed unsafe class LabelPainter : IDisposable
             if (font.GlyphCount > 0)
             {
                 _font = font;
+                _map = HideHunt.Desktop.UiInput.SdfTextLine.GlyphMap(font);
                 _sdf = shader;
                 _owned = true;
                 return;
@@ -93,8 +95,11 @@ internal sealed unsafe class LabelPainter : IDisposable
                 if (_sdf != null)
                 {
                     var oc = label.OutlineColor;
-                    _sdf.Use(new Vector4(oc.R, oc.G, oc.B, oc.A), HideHunt.Desktop.UiInput.SdfFont.OutlineUnits(o, size), Vector4.Zero, Vector2.Zero);
-                    Raylib.DrawTextEx(_font, sb, pos, size, spacing, main);
+                    _sdf.Begin();
+                    var ov = new Vector4(oc.R, oc.G, oc.B, oc.A);
+                    int slot = _sdf.Slot(ov, o, Vector4.Zero, Vector2.Zero);
+                    if (slot < 0) { _sdf.Restart(); slot = _sdf.Slot(ov, o, Vector4.Zero, Vector2.Zero); }
+                    HideHunt.Desktop.UiInput.SdfTextLine.Draw(_font, _map, text, pos, size, spacing, main, slot);
                     GlClock.Leave(g);
                     continue;
                 }

@@ -30,6 +30,8 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     private bool _ownFonts;
     // Distance-field fonts and their shader: fill, outline and shadow in one pass.
     private SdfTextShader? _sdf;
+    private int[] _regularMap = [], _boldMap = [];
+    private readonly TextQueue _queue = new();
 
     public string FontDirectory { get; init; } = FontDir;
     public bool UsingFallbackFont { get; private set; }
@@ -89,6 +91,8 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         }
         _regular = r;
         _bold = b;
+        _regularMap = SdfTextLine.GlyphMap(r);
+        _boldMap = SdfTextLine.GlyphMap(b);
         _sdf = shader;
         _ownFonts = true;
         return true;
@@ -96,10 +100,26 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     private static Vector4 V(EngineColor c) => new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
 
-    /// <summary>Shapes and textures draw with raylib's own shader.</summary>
-    private void EndText() { if (_sdf != null && _sdf.Active) { long g = GlClock.Enter(); _sdf.End(); GlClock.Leave(g); } }
+    /// <summary>Draws the waiting text out first when a shape or picture would cover any of it.</summary>
+    private void Before(float left, float top, float right, float bottom)
+    {
+        if (_queue.Touches(left, top, right, bottom)) DrawQueuedText();
+    }
 
-    public void EndPaint() => EndText();
+    private void Before(in UiRect r) => Before(r.X, r.Y, r.Right, r.Bottom);
+
+    /// <summary>The waiting text under its shader: two batch flushes for all of it.</summary>
+    private void DrawQueuedText()
+    {
+        if (_queue.Count == 0 || _sdf == null) return;
+        long g = GlClock.Enter();
+        _sdf.Begin();
+        _queue.Drain();
+        _sdf.End();
+        GlClock.Leave(g);
+    }
+
+    public void EndPaint() => DrawQueuedText();
 
     private static Font LoadFont(string path, int[] codepoints)
     {
@@ -118,7 +138,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillRect(in UiRect rect, EngineColor color)
     {
-        EndText();
+        Before(rect);
         if (color.A <= 0f || rect.IsEmpty) return;
         var c = C(color);
         long g = GlClock.Enter();
@@ -128,7 +148,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillRoundedRect(in UiRect rect, float radius, EngineColor color)
     {
-        EndText();
+        Before(rect);
         if (color.A <= 0f || rect.IsEmpty) return;
         float shortSide = MathF.Min(rect.Width, rect.Height);
         var c = C(color);
@@ -138,9 +158,21 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
         GlClock.Leave(g);
     }
 
+    public void FillRoundedRectUnder(in UiRect rect, float radius, in UiRect covered, EngineColor color)
+    {
+        Before(rect);
+        if (color.A <= 0f || rect.IsEmpty) return;
+        float shortSide = MathF.Min(rect.Width, rect.Height);
+        var c = C(color);
+        long g = GlClock.Enter();
+        if (radius <= 0.5f) RoundedRectFill.Around(R(rect), R(covered), c);
+        else RoundedRectFill.Draw(R(rect), Math.Clamp(2f * radius / shortSide, 0f, 1f), Segments(radius), R(covered), c);
+        GlClock.Leave(g);
+    }
+
     public void StrokeRoundedRect(in UiRect rect, float radius, float thickness, EngineColor color)
     {
-        EndText();
+        Before(rect);
         if (color.A <= 0f || rect.IsEmpty || thickness <= 0f) return;
         // Raylib strokes outside the rectangle; inset so the outline sits inside the widget's edge.
         var inner = rect.Inset(thickness);
@@ -155,7 +187,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillCircle(Vector2 center, float radius, EngineColor color)
     {
-        EndText();
+        Before(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius);
         if (color.A <= 0f || radius <= 0f) return;
         var c = C(color);
         long g = GlClock.Enter();
@@ -165,7 +197,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDeg, float sweepDeg, EngineColor color)
     {
-        EndText();
+        Before(center.X - outerRadius, center.Y - outerRadius, center.X + outerRadius, center.Y + outerRadius);
         if (color.A <= 0f || outerRadius <= 0f || sweepDeg == 0f) return;
         // Clock degrees (0 at 12 o'clock, clockwise) to Raylib's (0 at 3 o'clock, clockwise on screen).
         float a0 = startDeg - 90f, a1 = startDeg + sweepDeg - 90f;
@@ -179,7 +211,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color)
     {
-        EndText();
+        Before(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
         if (color.A <= 0f) return;
         // Raylib wants counter-clockwise order on screen; accept either.
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
@@ -192,7 +224,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void Line(Vector2 a, Vector2 b, float thickness, EngineColor color)
     {
-        EndText();
+        Before(MathF.Min(a.X, b.X) - thickness, MathF.Min(a.Y, b.Y) - thickness, MathF.Max(a.X, b.X) + thickness, MathF.Max(a.Y, b.Y) + thickness);
         if (color.A <= 0f) return;
         var c = C(color);
         long g = GlClock.Enter();
@@ -205,7 +237,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public unsafe void DrawTexture(EngineTexture texture, in UiRect source, in UiRect dest, EngineColor tint)
     {
-        EndText();
+        Before(dest);
         if (texture == null || tint.A <= 0f || dest.IsEmpty) return;
         if (!_textures.TryGetValue(texture, out var entry) || entry.version != texture.Version)
         {
@@ -258,23 +290,31 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
             if (color.A > 0f) DrawLine(f, text, size, position, color);
             return;
         }
-        float units = outline.A > 0f ? SdfFont.OutlineUnits(outlineWidth, size) : 0f;
-        var shadowUv = Vector2.Zero;
-        if (shadow.A > 0f)
-        {
-            float toBase = SdfFont.BaseSize / size;
-            shadowUv = new Vector2(shadowOffset.X * toBase / f.Texture.Width, shadowOffset.Y * toBase / f.Texture.Height);
-        }
+        var outlineV = outline.A > 0f && outlineWidth > 0f ? V(outline) : Vector4.Zero;
+        float outlinePx = outline.A > 0f ? outlineWidth : 0f;
+        var shadowV = shadow.A > 0f ? V(shadow) : Vector4.Zero;
+        var shadowPx = shadow.A > 0f ? shadowOffset : Vector2.Zero;
         long g = GlClock.Enter();
-        _sdf.Use(units > 0f ? V(outline) : Vector4.Zero, units, shadow.A > 0f ? V(shadow) : Vector4.Zero, shadowUv);
+        int slot = _sdf.Slot(outlineV, outlinePx, shadowV, shadowPx);
         GlClock.Leave(g);
-        DrawLine(f, text, size, position, color);
+        if (slot < 0)
+        {
+            // A new style and a full table: the waiting lines go first, then the table starts again.
+            DrawQueuedText();
+            g = GlClock.Enter();
+            _sdf.Restart();
+            slot = _sdf.Slot(outlineV, outlinePx, shadowV, shadowPx);
+            GlClock.Leave(g);
+        }
+        int n = Utf8(text);
+        _queue.Add(f, font == UiFont.Bold ? _boldMap : _regularMap, _utf8, n + 1, position, size, Spacing(size), C(color), slot);
     }
 
     private unsafe void DrawLine(Font f, string text, float size, Vector2 position, EngineColor color)
     {
         var c = C(color);
-        fixed (byte* p = Utf8(text))
+        Utf8(text);
+        fixed (byte* p = _utf8)
         {
             long g = GlClock.Enter();
             Raylib.DrawTextEx(f, (sbyte*)p, position, size, Spacing(size), c);
@@ -286,24 +326,25 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0f, size);
         EnsureFonts();
-        fixed (byte* p = Utf8(text)) return Raylib.MeasureTextEx(font == UiFont.Bold ? _bold : _regular, (sbyte*)p, size, Spacing(size));
+        Utf8(text);
+        fixed (byte* p = _utf8) return Raylib.MeasureTextEx(font == UiFont.Bold ? _bold : _regular, (sbyte*)p, size, Spacing(size));
     }
 
     private float Spacing(float size) => UsingFallbackFont ? size / 10f : 0f;
 
-    /// <summary>The text as zero-terminated UTF-8 in the shared buffer (valid until the next call).</summary>
-    private byte[] Utf8(string text)
+    /// <summary>Puts the text as zero-terminated UTF-8 in the shared buffer (valid until the next call); its length without the terminator.</summary>
+    private int Utf8(string text)
     {
         int max = text.Length * 3 + 1;
         if (max > _utf8.Length) _utf8 = new byte[Math.Max(max, _utf8.Length * 2)];
         int n = Encoding.UTF8.GetBytes(text, _utf8);
         _utf8[n] = 0;
-        return _utf8;
+        return n;
     }
 
     public void PushScissor(in UiRect rect)
     {
-        EndText();
+        DrawQueuedText();
         var r = _scissors.Count > 0 ? _scissors[^1].Intersect(rect) : rect;
         _scissors.Add(r);
         Apply(r);
@@ -311,7 +352,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void PopScissor()
     {
-        EndText();
+        DrawQueuedText();
         if (_scissors.Count == 0) return;
         _scissors.RemoveAt(_scissors.Count - 1);
         long g = GlClock.Enter();

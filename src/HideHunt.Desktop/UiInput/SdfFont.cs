@@ -87,10 +87,6 @@ internal static unsafe class SdfFont
         return new Prepared { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
     }
 
-    /// <summary>Outline width in screen pixels at a text size, as the shader's distance units (0 = none).</summary>
-    public static float OutlineUnits(float outlinePixels, float size) =>
-        outlinePixels <= 0f || size <= 0f ? 0f : MathF.Min(0.45f, outlinePixels * BaseSize / size / (2f * Spread));
-
     private sealed class Work
     {
         public float[] Grid = Array.Empty<float>(), Inside = Array.Empty<float>(), Outside = Array.Empty<float>();

@@ -45,6 +45,13 @@ public interface IUiPainter
         DrawText(text, font, size, position, color);
     }
 
+    /// <summary>
+    /// A rounded rectangle whose pixels inside <paramref name="covered"/> may be left out because
+    /// what is drawn next covers them opaquely (a panel's shadow under its body): on a software
+    /// rasterizer a big panel's shadow layers cost more than the panel. This default fills it whole.
+    /// </summary>
+    void FillRoundedRectUnder(in UiRect rect, float radius, in UiRect covered, Color color) => FillRoundedRect(rect, radius, color);
+
     /// <summary>Called once the widgets of a frame are painted (a painter puts its drawing state back).</summary>
     void EndPaint() { }
     void PushScissor(in UiRect rect);

@@ -53,9 +53,9 @@ public sealed class Image : Graphic
             _ => 0f,
         };
 
-        if (ShadowColor.A > 0f) PaintShadow(p, draw, radius, k, alpha);
-
         var c = Final(color, alpha);
+        if (ShadowColor.A > 0f) PaintShadow(p, draw, radius, k, alpha, CoveredByBody(draw, radius, c));
+
         if (fillMethod == FillMethod.Radial360)
         {
             var (start, sweep) = RadialFill.Arc(fillOrigin, fillClockwise, _fillAmount);
@@ -114,8 +114,21 @@ public sealed class Image : Graphic
         else p.StrokeRoundedRect(r, radius, t, oc);
     }
 
+    /// <summary>
+    /// The part of the widget its own opaque body will paint over (empty when the body shows
+    /// through): a rounded rectangle's wider band, a pixel in from every edge so its border pixels stay.
+    /// </summary>
+    private UiRect CoveredByBody(in UiRect r, float radius, Color body)
+    {
+        if (body.A < 0.999f || sprite != null || fillMethod != FillMethod.None || Shape == ImageShape.Circle) return default;
+        var across = new UiRect(r.X, r.Y + radius, r.Width, r.Height - 2f * radius);
+        var down = new UiRect(r.X + radius, r.Y, r.Width - 2f * radius, r.Height);
+        var band = across.Width * across.Height >= down.Width * down.Height ? across : down;
+        return band.Inset(1f);
+    }
+
     // A soft shadow from a few widening, fading copies of the shape.
-    private void PaintShadow(IUiPainter p, in UiRect r, float radius, float k, float alpha)
+    private void PaintShadow(IUiPainter p, in UiRect r, float radius, float k, float alpha, in UiRect covered)
     {
         const int layers = 3;
         var off = ShadowOffset * k;
@@ -128,7 +141,8 @@ public sealed class Image : Graphic
             sc.A *= alpha * (i == 0 ? 0.55f : 0.3f / i);
             sc = new Color(sc.R, sc.G, sc.B, sc.A * StateTint.A);
             if (Shape == ImageShape.Circle) p.FillCircle(sr.Center, MathF.Min(sr.Width, sr.Height) * 0.5f, sc);
-            else p.FillRoundedRect(sr, MathF.Max(0f, radius + grow), sc);
+            else if (covered.IsEmpty) p.FillRoundedRect(sr, MathF.Max(0f, radius + grow), sc);
+            else p.FillRoundedRectUnder(sr, MathF.Max(0f, radius + grow), covered, sc);
         }
     }
 

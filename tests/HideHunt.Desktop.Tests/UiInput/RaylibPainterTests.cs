@@ -151,4 +151,150 @@ public sealed class RaylibPainterTests : IClassFixture<DisplayFixture>
             painter.Dispose();
         });
     }
+
+    private static Raylib_cs.Color Pixel(Raylib_cs.Image img, int x, int y) => Raylib.GetImageColor(img, x, y);
+
+    [SkippableFact]
+    public void Text_waits_for_its_shader_only_behind_shapes_that_do_not_cover_it()
+    {
+        WithWindow(() =>
+        {
+            var p = new RaylibUiPainter();
+            p.MeasureText("H", UiFont.Bold, 40f);
+            Skip.IfNot(p.DistanceFieldText, "no distance-field text on this display");
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // Left: a line, then a green block over its middle; the block must hide the line there.
+            p.DrawText("HHHH", UiFont.Bold, 60f, new Vector2(10f, 40f), Color.White);
+            p.FillRect(new UiRect(40f, 30f, 40f, 90f), new Color(0f, 1f, 0f));
+            // Right: a block, then a line over it; the line must show on the block.
+            p.FillRect(new UiRect(190f, 30f, 120f, 90f), new Color(0f, 0f, 1f));
+            p.DrawText("HH", UiFont.Bold, 60f, new Vector2(200f, 40f), Color.White);
+            p.EndPaint();
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            int whiteUnderGreen = 0, green = 0, whiteOnBlue = 0;
+            for (int y = 30; y < 120; y++)
+            {
+                for (int x = 40; x < 80; x++)
+                {
+                    var c = Pixel(img, x, y);
+                    if (c.R > 200 && c.B > 200) whiteUnderGreen++;
+                    else if (c.G > 240 && c.R < 20) green++;
+                }
+                for (int x = 190; x < 310; x++)
+                {
+                    var c = Pixel(img, x, y);
+                    if (c.R > 200 && c.G > 200 && c.B > 200) whiteOnBlue++;
+                }
+            }
+            Raylib.UnloadImage(img);
+            Raylib.EndDrawing();
+            Assert.Equal(0, whiteUnderGreen);
+            Assert.Equal(40 * 90, green);
+            Assert.True(whiteOnBlue > 400, $"only {whiteOnBlue} white pixels of the line over the blue block");
+            p.Dispose();
+        });
+    }
+
+    [SkippableFact]
+    public void More_text_styles_in_a_frame_than_the_shader_holds_each_keep_their_own_outline()
+    {
+        WithWindow(() =>
+        {
+            var p = new RaylibUiPainter();
+            p.MeasureText("H", UiFont.Bold, 40f);
+            Skip.IfNot(p.DistanceFieldText, "no distance-field text on this display");
+            // 40 lines in a grid of 40-pixel cells, each outlined in its own shade of red: more styles than one table holds.
+            const int lines = 40;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            for (int i = 0; i < lines; i++)
+            {
+                var at = new Vector2(6f + (i % 8) * 40f, 4f + (i / 8) * 40f);
+                p.DrawTextStyled("H", UiFont.Bold, 30f, at, Color.White, new Color((100f + i * 3f) / 255f, 0f, 0f), 4f, default, Vector2.Zero);
+            }
+            p.EndPaint();
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            for (int i = 0; i < lines; i++)
+            {
+                int x0 = (i % 8) * 40, y0 = (i / 8) * 40;
+                int expected = 100 + i * 3, outline = 0, wrong = 0;
+                for (int y = y0; y < y0 + 40; y++)
+                {
+                    for (int x = x0; x < x0 + 40; x++)
+                    {
+                        var c = Pixel(img, x, y);
+                        // Edges blend into the black (darker red) or the white fill (green rises faster
+                        // than red): a red brighter than this line's by more than its green is another line's outline.
+                        if (c.G <= 2 && Math.Abs(c.R - expected) <= 2) outline++;
+                        else if (c.R - expected > c.G + 2) wrong++;
+                    }
+                }
+
+                Assert.True(outline > 30, $"line {i}: {outline} outline pixels of red {expected}");
+                Assert.True(wrong == 0, $"line {i}: {wrong} pixels of a brighter red than its own {expected}");
+            }
+            Raylib.UnloadImage(img);
+            Raylib.EndDrawing();
+            p.Dispose();
+        });
+    }
+
+    private static byte[] Screen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        var px = new byte[img.Width * img.Height];
+        for (int y = 0; y < img.Height; y++)
+        {
+            for (int x = 0; x < img.Width; x++) px[y * img.Width + x] = Raylib.GetImageColor(img, x, y).G;
+        }
+        Raylib.UnloadImage(img);
+        return px;
+    }
+
+    [SkippableTheory]
+    [InlineData(10.3f, 12.7f, 200f, 120f, 24f)]   // twelve segments a corner
+    [InlineData(30f, 20f, 150.5f, 61f, 9f)]       // the fewest
+    [InlineData(5.5f, 40.25f, 300f, 90f, 14f)]    // an odd count
+    [InlineData(40f, 30f, 120f, 100f, 0f)]        // square corners
+    public void A_shadow_under_an_opaque_body_leaves_out_only_the_covered_pixels(float x, float y, float w, float h, float radius)
+    {
+        WithWindow(() =>
+        {
+            var p = new RaylibUiPainter();
+            var rect = new UiRect(x, y, w, h);
+            var hole = new UiRect(x + radius + 3.4f, y + 6.6f, w - 2f * radius - 8f, h - 14f);
+            var green = new Color(0f, 1f, 0f);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            p.FillRoundedRect(rect, radius, green);
+            var whole = Screen();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            p.FillRoundedRectUnder(rect, radius, hole, green);
+            var under = Screen();
+            p.FillRect(hole, green);
+            var covered = Screen();
+            Raylib.EndDrawing();
+            Assert.Equal(whole, covered);
+            int left = 0;
+            for (int i = 0; i < under.Length; i++) if (whole[i] != under[i]) left++;
+            // The pixels left out are those with their centres in the hole, as far as it lies within
+            // the corners' reach (the sides are strips a radius thick, not worth cutting).
+            var gap = hole.Intersect(radius > 0.5f ? rect.Inset(radius) : rect);
+            int expected = 0;
+            for (int py = 0; py < 200; py++)
+            {
+                for (int px = 0; px < 320; px++)
+                {
+                    if (px + 0.5f >= gap.X && px + 0.5f < gap.Right && py + 0.5f >= gap.Y && py + 0.5f < gap.Bottom) expected++;
+                }
+            }
+            Assert.True(expected > 1000, $"the case leaves only {expected} pixels to skip");
+            Assert.Equal(expected, left);
+            p.Dispose();
+        });
+    }
 }
