@@ -24,7 +24,8 @@ public static class DesktopHost
         if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new StartupException("no display: DISPLAY is not set (use --headless, or run under xvfb-run)");
 
-        // The text fonts' distance fields take a while to compute: start them now, beside the window's opening.
+        // Content files, sounds and the text fonts' distance fields take a while: start them now, beside the window's opening.
+        setup.StartPreload();
         RaylibUiPainter.StartFonts();
         LabelPainter.StartFont();
         // raylib's INFO lines go to stdout, which scripts read for the run's figures.

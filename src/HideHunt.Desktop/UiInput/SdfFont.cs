@@ -65,8 +65,6 @@ internal static unsafe class SdfFont
             Texture = Raylib.LoadTextureFromImage(p.Atlas),
         };
         Raylib.UnloadImage(p.Atlas);
-        // Distances average well, so mipmaps keep small text from shimmering.
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
@@ -83,6 +81,9 @@ internal static unsafe class SdfFont
         for (int i = 0; i < codepoints.Length; i++) ToDistances(ref glyphs[i], work);
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, AtlasPadding, 0);
+        // Distances average well, so mipmaps keep small text from shimmering. Made here on the CPU and
+        // uploaded with the atlas: a software GL driver builds them on the main thread for 50 ms a font.
+        Raylib.ImageMipmaps(&atlas);
         return new Prepared { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
     }
 

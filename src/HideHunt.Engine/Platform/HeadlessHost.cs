@@ -12,6 +12,7 @@ public static class HeadlessHost
 
     public static int Run(GameOptions options, IGameSetup setup, Action<GameWorld>? onExit = null)
     {
+        setup.StartPreload();
         using var world = new GameWorld(options.Seed);
         world.Host.HasWindow = false;
         world.Host.Options = options;

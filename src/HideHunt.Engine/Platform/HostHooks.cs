@@ -112,6 +112,12 @@ public interface IGameSetup
 {
     void Build(GameWorld world, GameOptions options);
 
+    /// <summary>
+    /// Starts on workers what <see cref="Build"/> will need (content files, sounds) while the host opens
+    /// its window; the build waits for it. Called at most once, before the build.
+    /// </summary>
+    void StartPreload() { }
+
     /// <summary>True when the run opens the player's saves in the data folder, which one process at a time may do.</summary>
     bool UsesSaves => false;
 }

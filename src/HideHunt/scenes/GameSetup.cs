@@ -31,6 +31,14 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
 
     public bool UsesSaves => true;
 
+    private Task<RewardsContent> _preloaded;
+
+    public void StartPreload()
+    {
+        HideHunt.Screens.SoundData.PrepareClips();
+        _preloaded = ContentPreload.Start();
+    }
+
     public void Build(GameWorld world, GameOptions options)
     {
         // The game's sounds are made while everything else is built (the lobby's music is wanted by the first frame).
@@ -51,7 +59,10 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
         RegisterSingletonTemplates(world);
         HideHunt.Characters.Skins.PetModels.Register(world);
         // Content is checked before anything starts: a broken file stops the start with its name.
-        var rewards = LoadRewards(LoadShopCatalog());
+        // What the workers read is taken first, and none of them touches the catalogues after this.
+        var rewards = _preloaded?.Result ?? LoadRewards(LoadShopCatalog());
+        _preloaded = null;
+        CheckCatalogues();
         world.Scenes.RegisterBuildScene(MainSceneIndex, "Main", _ =>
         {
             // The checked copy serves the first build; a rebuilt main scene reads the file afresh.
@@ -197,6 +208,20 @@ public sealed class GameSetup : IGameSetup, IWindowPreferencesSource
     {
         try { return HideHunt.Economy.Shop.ShopCatalog.Current; }
         catch (HideHunt.Scenes.Levels.ContentException e) { throw new StartupException("broken shop catalogue: " + e.Message, e); }
+    }
+
+    /// <summary>The collectibles and the store's packs; a broken file stops the start with its name and field.</summary>
+    private static void CheckCatalogues()
+    {
+        try
+        {
+            _ = HideHunt.Collectibles.CollectibleAssets.All;
+            _ = HideHunt.Economy.Iap.StoreCatalog.All;
+        }
+        catch (Exception e) when (e is InvalidDataException or FileNotFoundException)
+        {
+            throw new StartupException("broken content file: " + e.Message, e);
+        }
     }
 
     /// <summary>Templates the one-per-game objects are made from when first asked for.</summary>
