@@ -1,5 +1,3 @@
-using HideHunt.GameFlow;
-
 namespace HideHunt.Collectibles;
 
 /// <summary>
@@ -8,21 +6,6 @@ namespace HideHunt.Collectibles;
 /// </summary>
 public class PlayerResourceProcessor : CollectibleResourceProcessor
 {
-    protected override void OnBegin()
-    {
-        var character = collector.Character;
-        if (character == null || !character.IsPlayer) return;
-        var profile = GameManager.Instance?.Profile;
-        if (profile == null) return;
-        int amount = (int)MathF.Round(resource.amount, MidpointRounding.ToEven);
-        if (resource.collectibleType == CollectibleType.Key)
-        {
-            profile.AddKey(amount, "Collectible");
-            HideHunt.Services.Analytics.LogCollectKey(GameManager.Instance.CurrentLevel);
-        }
-        else if (resource.collectibleType == CollectibleType.Gold)
-        {
-            profile.AddGold(amount, "Collectible");
-        }
-    }
+    // The character's own operation credits the player's gold and keys; a bot's are ignored there.
+    protected override void OnBegin() => collector.Character?.InstantUseResource(resource);
 }
